@@ -1,0 +1,7 @@
+namespace Quillmoor.Server.Tests;
+
+public class SmokeTests
+{
+    [Fact]
+    public void ProjectLoads() => Assert.True(true);
+}
