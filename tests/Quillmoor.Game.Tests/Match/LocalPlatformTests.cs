@@ -46,3 +46,15 @@ public class LocalPlatformTests
         Assert.True(a.IsWonBy(a.OpponentScore + 1));
     }
 }
+
+public class DisplayNameTests
+{
+    [Theory]
+    [InlineData("  Ada  ", "Ada")]
+    [InlineData("Ada\u0007 Lovelace", "Ada Lovelace")]
+    [InlineData("Ada    Lovelace", "Ada Lovelace")]
+    [InlineData("   ", "")]
+    [InlineData(null, "")]
+    [InlineData("abcdefghijklmnopqrstuvwxyz", "abcdefghijklmnopqrst")]
+    public void CleansTypedNames(string? typed, string expected) => Assert.Equal(expected, DisplayName.Clean(typed));
+}
