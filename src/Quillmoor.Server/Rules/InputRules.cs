@@ -38,14 +38,16 @@ public static class InputRules
         }
 
         var length = 0;
-        foreach (var rune in trimmed.EnumerateRunes())
+        for (var rest = trimmed.AsSpan(); !rest.IsEmpty; length++)
         {
-            if (!IsPrintable(rune))
+            // A lone surrogate decodes as invalid; the replacement character only ever comes from broken text.
+            if (Rune.DecodeFromUtf16(rest, out var rune, out var used) != System.Buffers.OperationStatus.Done ||
+                rune == Rune.ReplacementChar || !IsPrintable(rune))
             {
                 return (null, "name must contain printable characters only");
             }
 
-            length++;
+            rest = rest[used..];
         }
 
         return length > MaxNameLength ? (null, $"name must be at most {MaxNameLength} characters") : (trimmed, null);
