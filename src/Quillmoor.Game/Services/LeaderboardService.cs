@@ -103,7 +103,7 @@ public sealed class LeaderboardService(ServiceHttp http, IMainLoop mainLoop, ISe
 
     private async Task SignInCoreAsync(bool forceNew)
     {
-        if (!forceNew && sessions.Load(http.BaseAddress, Environment) is { } saved)
+        if (!forceNew && sessions.Load(http.ServerName, Environment) is { } saved)
         {
             Adopt(saved.PlayerId, saved.Token);
             return;
@@ -113,7 +113,7 @@ public sealed class LeaderboardService(ServiceHttp http, IMainLoop mainLoop, ISe
         Adopt(reply.PlayerId, reply.Token);
         try
         {
-            sessions.Save(http.BaseAddress, Environment, reply.PlayerId, reply.Token);
+            sessions.Save(http.ServerName, Environment, reply.PlayerId, reply.Token);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
