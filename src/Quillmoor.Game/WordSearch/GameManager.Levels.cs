@@ -40,10 +40,10 @@ public partial class GameManager
                 Keys -= categoryInfo.unlockAmount;
                 break;
             case LockType.Coins:
-                kit.Popups.Show("not_enough_coins");
+                Kit.Popups.Show("not_enough_coins");
                 return false;
             case LockType.Keys:
-                kit.Popups.Show("not_enough_keys");
+                Kit.Popups.Show("not_enough_keys");
                 return false;
             default:
                 return false;
