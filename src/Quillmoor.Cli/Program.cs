@@ -1,4 +1,5 @@
 using System.Text;
+using Quillmoor.Cli.Content;
 
 namespace Quillmoor.Cli;
 
@@ -22,13 +23,18 @@ public static class Program
     /// <summary>Runs one command; tests call this with captured writers.</summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        if (args.Length == 0 || !Commands.TryGetValue(args[0], out var command))
+        if (args.Length > 0 && Commands.TryGetValue(args[0], out var command))
         {
-            stderr.WriteLine(args.Length == 0 ? Usage : $"unknown command '{args[0]}'; {Usage}");
-            return ExitCodes.BadInput;
+            return command(args[1..], stdout, stderr);
         }
 
-        return command(args[1..], stdout, stderr);
+        if (args.Length > 0 && ContentCommands.TryRun(args[0], args[1..], stdout, stderr) is { } exit)
+        {
+            return exit;
+        }
+
+        stderr.WriteLine(args.Length == 0 ? Usage : $"unknown command '{args[0]}'; {Usage}");
+        return ExitCodes.BadInput;
     }
 
     private static readonly Dictionary<string, Func<string[], TextWriter, TextWriter, int>> Commands = new()
@@ -37,5 +43,5 @@ public static class Program
         ["bench-boards"] = BenchBoardsCommand.Run,
     };
 
-    private static string Usage => "usage: quillmoor <command> [options]; commands: " + string.Join(", ", Commands.Keys);
+    private static string Usage => "usage: quillmoor <command> [options]; commands: board, bench-boards, categories, words, presets, make-levels";
 }
