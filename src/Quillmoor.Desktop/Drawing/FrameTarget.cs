@@ -27,7 +27,10 @@ internal sealed class FrameTarget : IDisposable
         Height = height;
     }
 
-    public void Begin()
+    public void Begin() => Resume();
+
+    /// <summary>Carries on drawing into the picture without clearing it (overlays).</summary>
+    public void Resume()
     {
         Raylib.BeginTextureMode(_target);
         // Alpha accumulates as "over", so the picture stays opaque where translucent things overlap.

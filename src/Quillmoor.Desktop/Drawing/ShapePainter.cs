@@ -15,6 +15,10 @@ internal sealed class ShapePainter : IDisposable
 
     private Texture2D _disc;
 
+    /// <summary>The disc texture, and a spot inside it that is solid at every mip level.</summary>
+    public Texture2D Texture => _disc;
+    public static Quillmoor.Engine.Rect SolidUv => new((Centre - 1f) / Size, (Centre - 1f) / Size, 2f / Size, 2f / Size);
+
     public ShapePainter()
     {
         var pixels = new Color[Size * Size];

@@ -23,7 +23,7 @@ internal sealed unsafe class FontAtlas : IDisposable
 
         // Raylib scales a face so that ascent minus descent spans the requested pixel size.
         PixelsPerUnit = (float)pixelSize / (face.Ascender - face.Descender);
-        AscentPixels = face.Ascender * PixelsPerUnit;
+        AscentPixels = MathF.Floor(face.Ascender * PixelsPerUnit);   // Raylib rounds it the same way
         PixelSize = pixelSize;
     }
 
