@@ -56,7 +56,12 @@ public sealed class SqliteDialect : SqlDialect
 
     public override ValueTask DisposeAsync()
     {
-        SqliteConnection.ClearAllPools();
+        // Only this file's pool: other stores in the same process keep theirs.
+        using (var own = new SqliteConnection(connectionString))
+        {
+            SqliteConnection.ClearPool(own);
+        }
+
         writeGate.Dispose();
         return ValueTask.CompletedTask;
     }
