@@ -45,7 +45,7 @@ internal sealed class DesktopHost : IDisposable
     public Log Log { get; }
     public GameFonts Fonts { get; }
     public GameLoop Loop { get; }
-    public FrameStats Stats { get; } = new();
+    public FrameMeter Meter { get; } = new();
     public DebugOverlay Overlay => _overlay;
     internal RaylibRenderer Renderer => _renderer;
 
@@ -55,17 +55,17 @@ internal sealed class DesktopHost : IDisposable
     /// </summary>
     public void Frame(int width, int height)
     {
-        Stats.BeginFrame();
+        Meter.BeginFrame();
         _renderer.BeginFrame(width, height);
         Loop.SetWindowSize(width, height);
         Loop.Tick();
         (_audio as RaylibAudioDevice)?.Update();
-        _overlay.Draw(Stats, Loop.Stats);
+        _overlay.Draw(Meter, Loop.Stats);
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
         _renderer.Frame.Present(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        Stats.EndFrame();
+        Meter.EndFrame();
         Raylib.EndDrawing();
     }
 

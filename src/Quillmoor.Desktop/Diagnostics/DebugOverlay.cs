@@ -20,14 +20,14 @@ internal sealed class DebugOverlay(RaylibRenderer renderer, GameFonts fonts)
 
     public void Toggle() => Visible = !Visible;
 
-    public void Draw(FrameStats stats, Quillmoor.Engine.FrameStats engine)
+    public void Draw(FrameMeter stats, Quillmoor.Engine.FrameStats engine)
     {
         if (!Visible) return;
         _lengths[0] = stats.FormatFrame(_lines[0]);
         _lengths[1] = stats.FormatWork(_lines[1]);
         _lengths[2] = stats.FormatAllocation(_lines[2]);
-        _lengths[3] = FrameStats.FormatCount(_lines[3], "nodes ", engine.NodeCount);
-        _lengths[4] = FrameStats.FormatCount(_lines[4], "draw commands ", engine.DrawCommands);
+        _lengths[3] = FrameMeter.FormatCount(_lines[3], "nodes ", engine.NodeCount);
+        _lengths[4] = FrameMeter.FormatCount(_lines[4], "draw commands ", engine.DrawCommands);
 
         var stack = fonts[FontId.Regular];
         float lineHeight = stack.LineHeight(TextSize);

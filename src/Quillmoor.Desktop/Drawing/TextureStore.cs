@@ -36,7 +36,7 @@ internal sealed class TextureStore(Log log) : IDisposable
             log.Warning($"Texture of {width}x{height} needs {width * height} pixels, got {pixels.Length}");
             return TextureHandle.None;
         }
-        Image blank = Raylib.GenImageColor(width, height, Color.Blank);
+        Raylib_cs.Image blank = Raylib.GenImageColor(width, height, Raylib_cs.Color.Blank);
         Texture2D texture = Raylib.LoadTextureFromImage(blank);
         Raylib.UnloadImage(blank);
         Raylib.UpdateTexture(texture, pixels);

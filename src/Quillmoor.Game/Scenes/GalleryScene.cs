@@ -13,7 +13,7 @@ public static class GalleryScene
 
     public const float Margin = 60f;
     public const float Width = EngineInfo.ReferenceWidth - 2f * Margin;
-    public const float ColumnGap = 24f;
+    public const float ColumnGap = 30f;
     public const float ColumnWidth = (Width - ColumnGap) / 2f;
 
     /// <summary>Top edge and height of each card, from the top of the canvas.</summary>
@@ -26,7 +26,6 @@ public static class GalleryScene
     {
         root.AddComponent(new Image { Color = GalleryPalette.Background });
         root.BlocksInput = false;
-        root.Child("Glow").PlaceCentred(EngineInfo.ReferenceWidth / 2f, 0f, 1500f, 700f).Box(GalleryPalette.BackgroundGlow, 350f);
 
         root.Child("Title").Place(0f, 70f, EngineInfo.ReferenceWidth, 110f)
             .Label("Quillmoor", 96f, GalleryPalette.Text, FontId.Bold, HorizontalAlignment.Center);

@@ -42,6 +42,7 @@ public static class GalleryKit
         return image;
     }
 
+    /// <summary>A single line of text; it shrinks to fit its box instead of wrapping.</summary>
     public static Text Label(this Node node, string content, float size, Color color, FontId font,
         HorizontalAlignment horizontal = HorizontalAlignment.Left, VerticalAlignment vertical = VerticalAlignment.Middle)
     {
@@ -52,6 +53,9 @@ public static class GalleryKit
             Font = font,
             HorizontalAlignment = horizontal,
             VerticalAlignment = vertical,
+            Wrap = false,
+            AutoSize = true,   // a label shrinks rather than spill out of its box
+            MinFontSize = size * 0.6f,
         });
         return text;
     }

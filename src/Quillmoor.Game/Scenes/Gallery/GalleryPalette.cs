@@ -6,7 +6,6 @@ namespace Quillmoor.Game.Scenes.Gallery;
 public static class GalleryPalette
 {
     public static readonly Color Background = Color.FromBytes(27, 30, 60);
-    public static readonly Color BackgroundGlow = Color.FromBytes(36, 40, 82);
     public static readonly Color Card = Color.FromBytes(42, 47, 94);
     public static readonly Color CardShadow = Color.FromBytes(15, 17, 36, 150);
     public static readonly Color Inset = Color.FromBytes(30, 34, 70);

@@ -16,6 +16,7 @@ public static class RichTextSection
         var text = card.Child("Paragraph").Place(36f, 100f, width - 72f, height - 136f)
             .Label(Paragraph, 34f, GalleryPalette.Text, FontId.Regular, vertical: VerticalAlignment.Top);
         text.Wrap = true;
+        text.AutoSize = false;
         text.LineSpacing = 1.1f;
     }
 }

@@ -9,21 +9,21 @@ namespace Quillmoor.Game.Scenes.Gallery;
 /// </summary>
 public static class TweenSection
 {
-    public const float Tile = 104f;
-    public const float Gap = 18f;
+    public const float Tile = 88f;
+    public const float Gap = 14f;
     public const string Word = "WORD";
 
     public static void Build(Node card, float width, float height, GameLoop loop)
     {
         float rowWidth = Word.Length * Tile + (Word.Length - 1) * Gap;
-        float left = (width - rowWidth) / 2f + Tile / 2f, cy = 100f + (height - 100f) / 2f - 30f;
+        float left = (width - rowWidth) / 2f + Tile / 2f, cy = 100f + (height - 100f) / 2f - 24f;
         var sequence = loop.Tweens.Sequence();
         for (int i = 0; i < Word.Length; i++)
         {
             float cx = left + i * (Tile + Gap);
             var tile = card.Child($"Tile{i}").PlaceCentred(cx, cy, Tile, Tile);
             var face = tile.Box(GalleryPalette.Lavender, 24f);
-            tile.Child("Letter").Stretch().Label(Word[i].ToString(), 56f, GalleryPalette.Text, FontId.Bold, HorizontalAlignment.Center);
+            tile.Child("Letter").Stretch().Label(Word[i].ToString(), 50f, GalleryPalette.Text, FontId.Bold, HorizontalAlignment.Center);
 
             var rest = new Vector2(cx, -cy);
             sequence
@@ -38,6 +38,6 @@ public static class TweenSection
         sequence.AppendInterval(0.8f).SetLoops(-1).SetLink(card);
 
         card.Child("TweenCaption").Place(36f, height - 86f, width - 72f, 50f)
-            .Label("append · join · interval · loop", 30f, GalleryPalette.MutedText, FontId.Regular, HorizontalAlignment.Center);
+            .Label("append · join · interval · loop", 28f, GalleryPalette.MutedText, FontId.Regular, HorizontalAlignment.Center);
     }
 }

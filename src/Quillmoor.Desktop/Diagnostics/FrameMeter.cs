@@ -7,7 +7,7 @@ namespace Quillmoor.Desktop.Diagnostics;
 /// Frame time, working time and bytes allocated per frame, averaged over the last second of frames so the
 /// numbers are readable while they change. Formats into fixed buffers: watching costs no allocation.
 /// </summary>
-public sealed class FrameStats
+public sealed class FrameMeter
 {
     private const int Window = 60;
     private readonly double[] _intervals = new double[Window];
