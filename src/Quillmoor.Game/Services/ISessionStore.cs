@@ -5,9 +5,9 @@ namespace Quillmoor.Game.Services;
 /// <summary>Keeps the anonymous player's token between runs, so a player keeps its place on the board.</summary>
 public interface ISessionStore
 {
-    (string PlayerId, string Token)? Load(Uri server, string environment);
+    (string PlayerId, string Token)? Load(string server, string environment);
 
-    void Save(Uri server, string environment, string playerId, string token);
+    void Save(string server, string environment, string playerId, string token);
 
     void Clear();
 }
@@ -15,12 +15,12 @@ public interface ISessionStore
 /// <summary>Forgets everything when the game closes (tests, and runs without a data folder).</summary>
 public sealed class MemorySessionStore : ISessionStore
 {
-    private (Uri Server, string Env, string PlayerId, string Token)? saved;
+    private (string Server, string Env, string PlayerId, string Token)? saved;
 
-    public (string PlayerId, string Token)? Load(Uri server, string environment) =>
+    public (string PlayerId, string Token)? Load(string server, string environment) =>
         saved is { } s && s.Server == server && s.Env == environment ? (s.PlayerId, s.Token) : null;
 
-    public void Save(Uri server, string environment, string playerId, string token) => saved = (server, environment, playerId, token);
+    public void Save(string server, string environment, string playerId, string token) => saved = (server, environment, playerId, token);
 
     public void Clear() => saved = null;
 }
@@ -30,12 +30,12 @@ public sealed class FileSessionStore(string path) : ISessionStore
 {
     private const int Version = 1;
 
-    public (string PlayerId, string Token)? Load(Uri server, string environment)
+    public (string PlayerId, string Token)? Load(string server, string environment)
     {
         try
         {
             var file = JsonSerializer.Deserialize(File.ReadAllText(path), ServiceJsonContext.Default.SessionFile);
-            return file is { Version: Version } f && f.Server == server.ToString() && f.Environment == environment
+            return file is { Version: Version } f && f.Server == server && f.Environment == environment
                 ? (f.PlayerId, f.Token)
                 : null;
         }
@@ -45,7 +45,7 @@ public sealed class FileSessionStore(string path) : ISessionStore
         }
     }
 
-    public void Save(Uri server, string environment, string playerId, string token)
+    public void Save(string server, string environment, string playerId, string token)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
@@ -59,7 +59,7 @@ public sealed class FileSessionStore(string path) : ISessionStore
 
         using (var stream = new FileStream(temp, options))
         {
-            JsonSerializer.Serialize(stream, new SessionFile(Version, server.ToString(), environment, playerId, token), ServiceJsonContext.Default.SessionFile);
+            JsonSerializer.Serialize(stream, new SessionFile(Version, server, environment, playerId, token), ServiceJsonContext.Default.SessionFile);
             stream.Flush(flushToDisk: true);
         }
 

@@ -15,6 +15,7 @@ public sealed class ServiceHttp : IDisposable
     private readonly ServiceEndpoint endpoint;
     private readonly TimeProvider clock;
     private long unreachableUntilTicks;
+    private volatile string unavailableBecause = "";
 
     public ServiceHttp(ServiceEndpoint endpoint, TimeProvider? clock = null)
     {
@@ -25,10 +26,10 @@ public sealed class ServiceHttp : IDisposable
             ConnectTimeout = endpoint.ConnectTimeout,
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         };
-        http = new HttpClient(handler) { BaseAddress = endpoint.BaseAddress, Timeout = endpoint.RequestTimeout };
+        http = new HttpClient(handler) { Timeout = endpoint.RequestTimeout };
     }
 
-    public Uri BaseAddress => endpoint.BaseAddress;
+    public string ServerName => endpoint.Name;
 
     /// <summary>Sends a request and reads the JSON reply; any failure becomes a <see cref="ServiceException"/>.</summary>
     public async Task<T> SendAsync<T>(
@@ -50,10 +51,11 @@ public sealed class ServiceHttp : IDisposable
     {
         if (clock.GetUtcNow().UtcTicks < Interlocked.Read(ref unreachableUntilTicks))
         {
-            throw new ServiceException($"{method} {path}: the server at {BaseAddress} is unavailable (it did not answer moments ago)");
+            throw new ServiceException($"{method} {path}: the server ({endpoint.Name}) is unavailable ({unavailableBecause})");
         }
 
-        using var request = new HttpRequestMessage(method, path);
+        var baseAddress = await ResolveAsync(method, path).ConfigureAwait(false);
+        using var request = new HttpRequestMessage(method, new Uri(baseAddress, path));
         if (token is not null)
         {
             request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
@@ -82,13 +84,34 @@ public sealed class ServiceHttp : IDisposable
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
         {
-            Interlocked.Exchange(ref unreachableUntilTicks, clock.GetUtcNow().Add(endpoint.PauseAfterFailure).UtcTicks);
+            MarkUnavailable(clock.GetUtcNow().Add(endpoint.PauseAfterFailure), "it did not answer moments ago");
             var why = e is TaskCanceledException ? $"no answer within {endpoint.RequestTimeout.TotalSeconds:0.#} s" : e.Message;
-            throw new ServiceException($"{method} {path}: the server at {BaseAddress} could not be reached ({why})", null, e);
+            throw new ServiceException($"{method} {path}: the server at {baseAddress} could not be reached ({why})", null, e);
+        }
+    }
+
+    private async Task<Uri> ResolveAsync(HttpMethod method, string path)
+    {
+        try
+        {
+            return await endpoint.BaseAddress.WaitAsync(endpoint.StartTimeout).ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            // A server that failed to start stays unavailable for this run; a slow one gets the usual pause.
+            var why = e is TimeoutException ? $"it did not start within {endpoint.StartTimeout.TotalSeconds:0.#} s" : e.Message;
+            MarkUnavailable(e is TimeoutException ? clock.GetUtcNow().Add(endpoint.PauseAfterFailure) : DateTimeOffset.MaxValue, why);
+            throw new ServiceException($"{method} {path}: the server ({endpoint.Name}) is unavailable ({why})", null, e);
         }
     }
 
     public void Dispose() => http.Dispose();
+
+    private void MarkUnavailable(DateTimeOffset until, string because)
+    {
+        unavailableBecause = because;
+        Interlocked.Exchange(ref unreachableUntilTicks, until.UtcTicks);
+    }
 
     private static string ErrorText(string body, string? reason)
     {

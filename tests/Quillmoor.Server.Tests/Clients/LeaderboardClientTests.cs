@@ -85,7 +85,7 @@ public sealed class LeaderboardClientTests(EmbeddedServerFixture embedded) : ICl
         await loop.Run(async () => { await again.SignInAnonymouslyAsync(); return 0; }).WaitAsync(NoHang, TestContext.Current.CancellationToken);
         Assert.Equal(first.PlayerId, again.PlayerId);
 
-        sessions.Save(endpoint.BaseAddress, "production", new string('a', 32), "forged.production.1.x");
+        sessions.Save(endpoint.Name, "production", new string('a', 32), "forged.production.1.x");
         var (stale, _, _) = Clients.For(endpoint, loop, log, sessions);
         var entry = await loop.Run(async () =>
         {
@@ -93,7 +93,7 @@ public sealed class LeaderboardClientTests(EmbeddedServerFixture embedded) : ICl
             return await stale.AddPlayerScoreAsync(LeaderboardSubmitter.LeaderboardId, 20);
         }).WaitAsync(NoHang, TestContext.Current.CancellationToken);
         Assert.NotEqual(new string('a', 32), entry.PlayerId);
-        Assert.Equal(sessions.Load(endpoint.BaseAddress, "production")!.Value.PlayerId, entry.PlayerId);
+        Assert.Equal(sessions.Load(endpoint.Name, "production")!.Value.PlayerId, entry.PlayerId);
     }
 
     [Fact]
@@ -110,8 +110,8 @@ public sealed class LeaderboardClientTests(EmbeddedServerFixture embedded) : ICl
         Assert.Equal(2, lines.Count);
         Assert.StartsWith("error: [Vantor] SubmitScore failed: ServiceException: POST v1/auth/anonymous: the server at", lines[0]);
         Assert.DoesNotContain("   at ", lines[0]);
-        Assert.StartsWith("error: Error fetching date and time: GET time.php: the server at", lines[1]);
-        Assert.Contains("unavailable", lines[1]);
+        Assert.StartsWith("error: Error fetching date and time: GET time.php: the server (", lines[1]);
+        Assert.EndsWith("is unavailable (it did not answer moments ago)", lines[1]);
     }
 
     [Fact]
