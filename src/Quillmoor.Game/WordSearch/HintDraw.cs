@@ -7,12 +7,12 @@ namespace Quillmoor.Game.WordSearch;
 /// </summary>
 public static class HintDraw
 {
-    public static string? Pick(IReadOnlyList<string> words, IReadOnlySet<string> found, Func<int, int, int> randomRange)
+    public static string? Pick(IReadOnlyList<string> words, Func<string, bool> isFound, Func<int, int, int> randomRange)
     {
         var open = new List<string>(words.Count);
         foreach (var word in words)
         {
-            if (!found.Contains(word)) open.Add(word);
+            if (!isFound(word)) open.Add(word);
         }
         if (open.Count == 0) return null;
         var index = randomRange(0, open.Count);

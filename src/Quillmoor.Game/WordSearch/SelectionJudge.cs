@@ -7,12 +7,12 @@ namespace Quillmoor.Game.WordSearch;
 /// </summary>
 public static class SelectionJudge
 {
-    public static string? FindWord(IReadOnlyList<string> words, IReadOnlySet<string> found, string selected)
+    public static string? FindWord(IReadOnlyList<string> words, Func<string, bool> isFound, string selected)
     {
         var reversed = Reverse(selected);
         foreach (var word in words)
         {
-            if (found.Contains(word)) continue;
+            if (isFound(word)) continue;
             var letters = word.Replace(" ", "", StringComparison.Ordinal);
             if (string.Equals(letters, selected, StringComparison.Ordinal)
                 || string.Equals(letters, reversed, StringComparison.Ordinal))

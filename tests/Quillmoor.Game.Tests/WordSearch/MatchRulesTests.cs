@@ -50,7 +50,7 @@ public class MatchRulesTests
     public void HintDrawsOnceAmongTheUnfoundWordsInListOrder()
     {
         var calls = new List<(int, int)>();
-        var word = HintDraw.Pick(["A", "B", "C", "D"], new HashSet<string> { "B" }, (min, max) => { calls.Add((min, max)); return 2; });
+        var word = HintDraw.Pick(["A", "B", "C", "D"], new HashSet<string> { "B" }.Contains, (min, max) => { calls.Add((min, max)); return 2; });
         Assert.Equal("D", word);
         Assert.Equal([(0, 3)], calls);
     }
@@ -58,7 +58,7 @@ public class MatchRulesTests
     [Fact]
     public void HintWithEveryWordFoundTakesNoDraw()
     {
-        var word = HintDraw.Pick(["A"], new HashSet<string> { "A" }, (_, _) => throw new InvalidOperationException("drew"));
+        var word = HintDraw.Pick(["A"], new HashSet<string> { "A" }.Contains, (_, _) => throw new InvalidOperationException("drew"));
         Assert.Null(word);
     }
 }

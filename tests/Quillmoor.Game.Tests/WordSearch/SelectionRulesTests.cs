@@ -60,7 +60,7 @@ public class SelectionRulesTests
     {
         string[] words = ["DOG", "CAT", "ICE CREAM", "DEER", "REED"];
         var found = new HashSet<string> { "DOG" };
-        Assert.Equal(expected, SelectionJudge.FindWord(words, found, selected));
+        Assert.Equal(expected, SelectionJudge.FindWord(words, found.Contains, selected));
     }
 
     [Fact]
@@ -68,8 +68,8 @@ public class SelectionRulesTests
     {
         string[] words = ["DEER", "REED"];
         var found = new HashSet<string>();
-        found.Add(SelectionJudge.FindWord(words, found, "REED")!);
-        Assert.Equal("REED", SelectionJudge.FindWord(words, found, "REED"));
+        found.Add(SelectionJudge.FindWord(words, found.Contains, "REED")!);
+        Assert.Equal("REED", SelectionJudge.FindWord(words, found.Contains, "REED"));
         Assert.Equal(["DEER"], found);
     }
 }
