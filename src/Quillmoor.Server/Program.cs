@@ -1,5 +1,6 @@
-var builder = WebApplication.CreateBuilder(args);
-var app = builder.Build();
-app.Run();
+using Quillmoor.Server.Hosting;
+
+var app = ServerHost.Build(args);
+await app.RunAsync();
 
 public partial class Program;

@@ -1,0 +1,19 @@
+namespace Quillmoor.Engine;
+
+/// <summary>The system clipboard (text only).</summary>
+public interface IClipboard
+{
+    string GetText();
+
+    void SetText(string text);
+}
+
+/// <summary>A clipboard kept in memory, for headless runs and tests.</summary>
+public sealed class MemoryClipboard : IClipboard
+{
+    private string _text = "";
+
+    public string GetText() => _text;
+
+    public void SetText(string text) => _text = text;
+}

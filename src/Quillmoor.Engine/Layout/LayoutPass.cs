@@ -1,0 +1,37 @@
+namespace Quillmoor.Engine;
+
+/// <summary>Once per frame, top down over active nodes: size fitters, then layout groups place children.</summary>
+internal static class LayoutPass
+{
+    public static void Run(List<Node> roots)
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Visit(roots[i]);
+        }
+    }
+
+    private static void Visit(Node node)
+    {
+        if (!node.ActiveSelf)
+        {
+            return;
+        }
+
+        if (node.SizeFitter is { Enabled: true } fitter)
+        {
+            fitter.Fit();
+        }
+
+        if (node.LayoutGroup is { Enabled: true } group)
+        {
+            group.Arrange();
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Visit(children[i]);
+        }
+    }
+}

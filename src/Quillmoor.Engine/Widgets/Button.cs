@@ -1,0 +1,31 @@
+namespace Quillmoor.Engine;
+
+/// <summary>A pressable control: raises <see cref="Clicked"/> when pressed and released on it while interactable.</summary>
+public sealed class Button : Selectable, IPointerClickHandler
+{
+    public event Action? Clicked;
+
+    /// <summary>Adds a click listener; returns the button for fluent building.</summary>
+    public Button OnClick(Action listener)
+    {
+        Clicked += listener;
+        return this;
+    }
+
+    public void OnPointerClick(PointerEvent e)
+    {
+        if (IsInteractable)
+        {
+            Clicked?.Invoke();
+        }
+    }
+
+    /// <summary>Clicks from code, as if the player had (ignored when not interactable).</summary>
+    public void Click()
+    {
+        if (IsInteractable)
+        {
+            Clicked?.Invoke();
+        }
+    }
+}

@@ -1,0 +1,70 @@
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// Shared by buttons, toggles and sliders: interactable state (its own flag and every group above) and the
+/// normal / pressed / disabled looks applied to a target drawable as a tint and, optionally, a sprite swap.
+/// </summary>
+public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
+{
+    private Sprite? _normalSprite;
+    private bool _capturedSprite;
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The drawable that shows the state; the node's own drawable when not set.</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    public Color NormalColor { get; set; } = Color.White;
+
+    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+
+    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    public Sprite? PressedSprite { get; set; }
+
+    public Sprite? DisabledSprite { get; set; }
+
+    public bool IsPressed { get; private set; }
+
+    /// <summary>Own flag, the node's groups and the component all allow interaction.</summary>
+    public bool IsInteractable => Interactable && IsActiveAndEnabled && Node.InteractableInHierarchy;
+
+    public virtual void OnPointerDown(PointerEvent e) => IsPressed = IsInteractable;
+
+    public virtual void OnPointerUp(PointerEvent e) => IsPressed = false;
+
+    protected internal override void LateUpdate()
+    {
+        var target = TargetGraphic ?? Node.Graphic;
+        if (target is null)
+        {
+            return;
+        }
+
+        var interactable = IsInteractable;
+        target.StateTint = !interactable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+        if (target is Image image && (PressedSprite is not null || DisabledSprite is not null))
+        {
+            if (!_capturedSprite)
+            {
+                _normalSprite = image.Sprite;
+                _capturedSprite = true;
+            }
+
+            image.Sprite = !interactable && DisabledSprite is not null ? DisabledSprite
+                : IsPressed && PressedSprite is not null ? PressedSprite
+                : _normalSprite;
+        }
+    }
+
+    protected internal override void OnDisable()
+    {
+        IsPressed = false;
+        if ((TargetGraphic ?? Node.Graphic) is { } target)
+        {
+            target.StateTint = DisabledColor;
+        }
+    }
+
+    protected internal override void OnEnable() => IsPressed = false;
+}

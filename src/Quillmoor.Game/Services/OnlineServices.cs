@@ -1,0 +1,25 @@
+namespace Quillmoor.Game.Services;
+
+/// <summary>The game's online services over one server: the leaderboard, its score uploader and trusted time.</summary>
+public sealed class OnlineServices : IDisposable
+{
+    public const string SessionFileName = "leaderboard-session.json";
+
+    private readonly ServiceHttp http;
+
+    public OnlineServices(ServiceEndpoint endpoint, IMainLoop mainLoop, IServiceLog log, ISessionStore sessions)
+    {
+        http = new ServiceHttp(endpoint);
+        Leaderboard = new LeaderboardService(http, mainLoop, sessions);
+        Submitter = new LeaderboardSubmitter(Leaderboard, log);
+        TrustedTime = new TrustedTimeClient(http, mainLoop, log);
+    }
+
+    public ILeaderboardService Leaderboard { get; }
+
+    public LeaderboardSubmitter Submitter { get; }
+
+    public TrustedTimeClient TrustedTime { get; }
+
+    public void Dispose() => http.Dispose();
+}

@@ -1,0 +1,31 @@
+using System.Text.Json.Serialization;
+
+namespace Quillmoor.Game.Services;
+
+internal sealed record SignInWire(string PlayerId, string Token);
+
+internal sealed record NameWire(string PlayerName);
+
+internal sealed record EntryWire(string PlayerId, string? PlayerName, long Rank, double Score);
+
+internal sealed record PageWire(List<EntryWire> Results, long Total);
+
+internal sealed record ErrorWire(string? Error);
+
+internal sealed record NameRequestWire(string Name);
+
+internal sealed record ScoreRequestWire(double Score);
+
+internal sealed record SessionFile(int Version, string Server, string Environment, string PlayerId, string Token);
+
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+[JsonSerializable(typeof(SignInWire))]
+[JsonSerializable(typeof(NameWire))]
+[JsonSerializable(typeof(EntryWire))]
+[JsonSerializable(typeof(PageWire))]
+[JsonSerializable(typeof(ErrorWire))]
+[JsonSerializable(typeof(NameRequestWire))]
+[JsonSerializable(typeof(ScoreRequestWire))]
+[JsonSerializable(typeof(SessionFile))]
+[JsonSerializable(typeof(WorldTimeAPIResponse))]
+internal sealed partial class ServiceJsonContext : JsonSerializerContext;

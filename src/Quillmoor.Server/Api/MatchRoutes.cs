@@ -1,0 +1,76 @@
+using System.Globalization;
+using Quillmoor.Server.Rules;
+using Quillmoor.Server.Storage;
+
+namespace Quillmoor.Server.Api;
+
+/// <summary>Match codes: one player creates a match of a format, the other types its code to get the same seed.</summary>
+internal static class MatchRoutes
+{
+    private const int CodeAttempts = 10;
+    private const int MaxVerssLength = 64;
+
+    public static void Map(WebApplication app)
+    {
+        app.MapPost("/v1/matches", CreateAsync);
+        app.MapGet("/v1/matches/{code}", LookUpAsync);
+    }
+
+    private static async Task<IResult> CreateAsync(HttpContext context, ILeaderboardStore store, ILogger<MatchRequest> log, CancellationToken ct)
+    {
+        var (env, playerId, error) = RequestEnvironment.ReadSignedIn(context);
+        if (error is not null)
+        {
+            return error;
+        }
+
+        var (body, bodyError) = await JsonBody.ReadAsync(context.Request, WireJsonContext.Default.MatchRequest, ct);
+        if (bodyError is not null)
+        {
+            return bodyError;
+        }
+
+        if (body!.Difficult is not (>= 0 and <= 3))
+        {
+            return ErrorReplies.BadRequest("difficult must be a whole number from 0 to 3");
+        }
+
+        if (body.Verss is { } verss && (verss.Length > MaxVerssLength || verss.Any(char.IsControl)))
+        {
+            return ErrorReplies.BadRequest($"verss must be at most {MaxVerssLength} printable characters");
+        }
+
+        for (var attempt = 0; attempt < CodeAttempts; attempt++)
+        {
+            // A missing cash flag counts as a cash match, as it does in the match description.
+            var match = new StoredMatch(MatchCodes.NewCode(), MatchCodes.NewSeed(), body.Difficult.Value, body.Verss, body.Cash ?? true);
+            if (await store.TryCreateMatchAsync(env!, match, ct))
+            {
+                log.LogInformation("Match {Code} created by {PlayerId} in {Env}", match.Code, playerId, env);
+                return Results.Json(ToReply(match), WireJsonContext.Default.MatchReply);
+            }
+        }
+
+        return ErrorReplies.Status(StatusCodes.Status503ServiceUnavailable, "no free match code, try again");
+    }
+
+    private static async Task<IResult> LookUpAsync(string code, HttpContext context, ILeaderboardStore store, CancellationToken ct)
+    {
+        var (env, _, error) = RequestEnvironment.ReadSignedIn(context);
+        if (error is not null)
+        {
+            return error;
+        }
+
+        if (MatchCodes.Normalize(code) is not { } stored)
+        {
+            return ErrorReplies.BadRequest($"a match code is {MatchCodes.Length} letters and digits");
+        }
+
+        var match = await store.GetMatchAsync(env!, stored, ct);
+        return match is null ? ErrorReplies.NotFound("no match with this code") : Results.Json(ToReply(match), WireJsonContext.Default.MatchReply);
+    }
+
+    private static MatchReply ToReply(StoredMatch m) =>
+        new(m.Code, m.Seed.ToString(CultureInfo.InvariantCulture), m.Difficult, m.Verss, m.Cash);
+}

@@ -1,0 +1,39 @@
+namespace Quillmoor.Server.Hosting;
+
+/// <summary>Everything the server can be told from the command line or configuration.</summary>
+public sealed class ServerSettings
+{
+    /// <summary>Folder for the SQLite file and the token secret.</summary>
+    public string DataDir { get; set; } = DefaultDataDir();
+
+    /// <summary>PostgreSQL connection string; when empty the embedded SQLite file is used.</summary>
+    public string? Postgres { get; set; }
+
+    /// <summary>Comma-separated leaderboards that exist; any other id is answered with 404.</summary>
+    public string Leaderboards { get; set; } = "ZadeRadadiZaviro";
+
+    public bool IsKnownLeaderboard(string id) =>
+        Leaderboards.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Contains(id, StringComparer.Ordinal);
+
+    /// <summary>Requests a client (player, or address when signed out) may make per second, sustained.</summary>
+    public int RequestsPerSecond { get; set; } = 20;
+
+    /// <summary>Short bursts allowed on top of the sustained rate.</summary>
+    public int RequestBurst { get; set; } = 60;
+
+    /// <summary>Anonymous sign-ins one address may make per minute.</summary>
+    public int SignInsPerMinute { get; set; } = 30;
+
+    /// <summary>How long a signed token stays valid.</summary>
+    public TimeSpan TokenLifetime { get; set; } = TimeSpan.FromDays(365);
+
+    private static string DefaultDataDir()
+    {
+        var overridden = Environment.GetEnvironmentVariable("QUILLMOOR_DATA_DIR");
+        var root = !string.IsNullOrEmpty(overridden)
+            ? overridden
+            : Path.Combine(Environment.GetFolderPath(
+                Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "quillmoor");
+        return Path.Combine(root, "server");
+    }
+}

@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Text;
+
+namespace Quillmoor.Server.Rules;
+
+/// <summary>What the service accepts from a client; every check names the field it refuses.</summary>
+public static class InputRules
+{
+    public const double MaxScore = 1_000_000;
+    public const int MaxNameLength = 32;
+    public const int MaxLimit = 100;
+    public const int DefaultLimit = 10;
+    public const int PlayerIdLength = 32;
+
+    public static bool IsPlayerId(string text) =>
+        text.Length == PlayerIdLength && text.All(c => char.IsAsciiHexDigitLower(c) || char.IsAsciiDigit(c));
+
+    public static bool IsEnvironment(string text) => IsSlug(text, 32);
+
+    public static bool IsLeaderboardId(string text) => IsSlug(text, 64);
+
+    /// <summary>Null when the score is acceptable, else the reason.</summary>
+    public static string? CheckScore(double? score) => score switch
+    {
+        null => "score is required",
+        { } s when !double.IsFinite(s) => "score must be a finite number",
+        < 0 or > MaxScore => "score must be between 0 and 1,000,000",
+        _ => null,
+    };
+
+    /// <summary>The name with surrounding spaces removed, or the reason it is refused.</summary>
+    public static (string? Name, string? Error) CheckName(string? name)
+    {
+        var trimmed = name?.Trim();
+        if (string.IsNullOrEmpty(trimmed))
+        {
+            return (null, "name is required");
+        }
+
+        var length = 0;
+        for (var rest = trimmed.AsSpan(); !rest.IsEmpty; length++)
+        {
+            // A lone surrogate decodes as invalid; the replacement character only ever comes from broken text.
+            if (Rune.DecodeFromUtf16(rest, out var rune, out var used) != System.Buffers.OperationStatus.Done ||
+                rune == Rune.ReplacementChar || !IsPrintable(rune))
+            {
+                return (null, "name must contain printable characters only");
+            }
+
+            rest = rest[used..];
+        }
+
+        return length > MaxNameLength ? (null, $"name must be at most {MaxNameLength} characters") : (trimmed, null);
+    }
+
+    /// <summary>The page size asked for, or the reason it is refused; absent means the default.</summary>
+    public static (int Limit, string? Error) CheckLimit(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return (DefaultLimit, null);
+        }
+
+        return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var limit) && limit is >= 1 and <= MaxLimit
+            ? (limit, null)
+            : (0, $"limit must be a whole number from 1 to {MaxLimit}");
+    }
+
+    private static bool IsPrintable(Rune rune) => Rune.GetUnicodeCategory(rune) switch
+    {
+        UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.Surrogate or UnicodeCategory.PrivateUse
+            or UnicodeCategory.OtherNotAssigned or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator => false,
+        _ => true,
+    };
+
+    private static bool IsSlug(string text, int maxLength) =>
+        text.Length is > 0 && text.Length <= maxLength && text.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
+}

@@ -1,0 +1,30 @@
+namespace Quillmoor.Server.Storage;
+
+/// <summary>
+/// Players, leaderboards and matches, each kept apart per environment. Implementations must be safe
+/// for many concurrent callers and for several server processes sharing one database.
+/// </summary>
+public interface ILeaderboardStore : IAsyncDisposable
+{
+    string Backend { get; }
+
+    Task InitializeAsync(CancellationToken ct);
+
+    Task CreatePlayerAsync(string env, string playerId, CancellationToken ct);
+
+    /// <summary>Gives the player the base name with a "#NNNN" suffix that makes it unique; a repeat of the
+    /// current base name keeps the current suffix.</summary>
+    Task<(RenameOutcome Outcome, string? FullName)> RenamePlayerAsync(string env, string playerId, string baseName, CancellationToken ct);
+
+    /// <summary>Keeps the better of the stored and the new score; null when the player does not exist.</summary>
+    Task<RankedEntry?> SubmitScoreAsync(string env, string board, string playerId, double score, CancellationToken ct);
+
+    Task<LeaderboardPage> GetTopAsync(string env, string board, int limit, CancellationToken ct);
+
+    Task<RankedEntry?> GetEntryAsync(string env, string board, string playerId, CancellationToken ct);
+
+    /// <summary>False when the code is already taken.</summary>
+    Task<bool> TryCreateMatchAsync(string env, StoredMatch match, CancellationToken ct);
+
+    Task<StoredMatch?> GetMatchAsync(string env, string code, CancellationToken ct);
+}

@@ -1,0 +1,46 @@
+namespace Quillmoor.Server.Storage;
+
+/// <summary>Tables and indexes, written in the SQL that both backends accept.</summary>
+internal static class Schema
+{
+    public const int Version = 1;
+
+    public static IReadOnlyList<string> Statements(string idCollation) =>
+    [
+        "CREATE TABLE IF NOT EXISTS schema_info (version INTEGER NOT NULL)",
+        $"""
+        CREATE TABLE IF NOT EXISTS players (
+            env TEXT NOT NULL,
+            id TEXT COLLATE {idCollation} NOT NULL,
+            base_name TEXT,
+            name TEXT,
+            created BIGINT NOT NULL,
+            PRIMARY KEY (env, id))
+        """,
+        // Full names are unique per environment; players without a name (NULL) do not collide.
+        "CREATE UNIQUE INDEX IF NOT EXISTS players_by_name ON players (env, name)",
+        $"""
+        CREATE TABLE IF NOT EXISTS scores (
+            env TEXT NOT NULL,
+            board TEXT NOT NULL,
+            player_id TEXT COLLATE {idCollation} NOT NULL,
+            score DOUBLE PRECISION NOT NULL,
+            achieved BIGINT NOT NULL,
+            PRIMARY KEY (env, board, player_id))
+        """,
+        // Board order: better score first, then whoever reached it first, then id. Ranks are counts over this index.
+        "CREATE INDEX IF NOT EXISTS scores_by_rank ON scores (env, board, score DESC, achieved, player_id)",
+        """
+        CREATE TABLE IF NOT EXISTS matches (
+            env TEXT NOT NULL,
+            code TEXT NOT NULL,
+            seed BIGINT NOT NULL,
+            difficult INTEGER NOT NULL,
+            verss TEXT,
+            cash INTEGER NOT NULL,
+            created BIGINT NOT NULL,
+            PRIMARY KEY (env, code))
+        """,
+        $"INSERT INTO schema_info (version) SELECT {Version} WHERE NOT EXISTS (SELECT 1 FROM schema_info)",
+    ];
+}

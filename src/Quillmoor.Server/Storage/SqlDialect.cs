@@ -1,0 +1,35 @@
+using System.Data.Common;
+
+namespace Quillmoor.Server.Storage;
+
+/// <summary>What differs between the databases; the queries themselves are shared.</summary>
+public abstract class SqlDialect : IAsyncDisposable
+{
+    public abstract string Backend { get; }
+
+    /// <summary>Collation for ids, so ties sort the same way on every backend.</summary>
+    public abstract string IdCollation { get; }
+
+    public abstract Task<DbConnection> OpenAsync(CancellationToken ct);
+
+    public abstract bool IsUniqueViolation(DbException error);
+
+    /// <summary>Serialises writers where the database would otherwise make them spin on a lock.</summary>
+    public abstract ValueTask<IDisposable> EnterWriteAsync(CancellationToken ct);
+
+    /// <summary>Runs the schema statements so that concurrent starts never trip over each other.</summary>
+    public abstract Task CreateSchemaAsync(DbConnection connection, IReadOnlyList<string> statements, CancellationToken ct);
+
+    public virtual ValueTask DisposeAsync() => ValueTask.CompletedTask;
+
+    protected static async Task ExecuteAllAsync(DbConnection connection, DbTransaction? tx, IEnumerable<string> statements, CancellationToken ct)
+    {
+        foreach (var sql in statements)
+        {
+            await using var cmd = connection.CreateCommand();
+            cmd.Transaction = tx;
+            cmd.CommandText = sql;
+            await cmd.ExecuteNonQueryAsync(ct);
+        }
+    }
+}

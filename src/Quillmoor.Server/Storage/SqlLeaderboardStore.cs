@@ -1,0 +1,206 @@
+using System.Data.Common;
+using System.Security.Cryptography;
+
+namespace Quillmoor.Server.Storage;
+
+/// <summary>
+/// The store on either backend. A best score is kept by one atomic upsert (no read-modify-write, so no
+/// update can be lost), and a rank is a count of better rows over the board's index.
+/// </summary>
+public sealed class SqlLeaderboardStore(SqlDialect dialect, ILogger<SqlLeaderboardStore> log) : ILeaderboardStore
+{
+    private const int SuffixAttempts = 30;
+
+    private const string RankSql = """
+        SELECT (SELECT COUNT(*) FROM scores WHERE env = @env AND board = @board AND score > @score)
+             + (SELECT COUNT(*) FROM scores WHERE env = @env AND board = @board AND score = @score
+                  AND (achieved < @achieved OR (achieved = @achieved AND player_id < @player)))
+        """;
+
+    public string Backend => dialect.Backend;
+
+    public async Task InitializeAsync(CancellationToken ct)
+    {
+        await using var connection = await dialect.OpenAsync(ct);
+        await dialect.CreateSchemaAsync(connection, Schema.Statements(dialect.IdCollation), ct);
+    }
+
+    public async Task CreatePlayerAsync(string env, string playerId, CancellationToken ct)
+    {
+        using var _ = await dialect.EnterWriteAsync(ct);
+        await using var connection = await dialect.OpenAsync(ct);
+        await using var cmd = connection.Command(
+            "INSERT INTO players (env, id, created) VALUES (@env, @id, @now)",
+            ("@env", env), ("@id", playerId), ("@now", DateTime.UtcNow.Ticks));
+        await cmd.ExecuteNonQueryAsync(ct);
+    }
+
+    public async Task<(RenameOutcome Outcome, string? FullName)> RenamePlayerAsync(string env, string playerId, string baseName, CancellationToken ct)
+    {
+        await using var connection = await dialect.OpenAsync(ct);
+        await using (var read = connection.Command(
+            "SELECT base_name, name FROM players WHERE env = @env AND id = @id", ("@env", env), ("@id", playerId)))
+        await using (var reader = await read.ExecuteReaderAsync(ct))
+        {
+            if (!await reader.ReadAsync(ct))
+            {
+                return (RenameOutcome.UnknownPlayer, null);
+            }
+
+            if (reader.NullableString(0) == baseName && reader.NullableString(1) is { } current)
+            {
+                return (RenameOutcome.Renamed, current);
+            }
+        }
+
+        for (var attempt = 0; attempt < SuffixAttempts; attempt++)
+        {
+            var fullName = $"{baseName}#{RandomNumberGenerator.GetInt32(10000):D4}";
+            try
+            {
+                using var _ = await dialect.EnterWriteAsync(ct);
+                await using var update = connection.Command(
+                    "UPDATE players SET base_name = @base, name = @name WHERE env = @env AND id = @id",
+                    ("@base", baseName), ("@name", fullName), ("@env", env), ("@id", playerId));
+                return await update.ExecuteNonQueryAsync(ct) == 1
+                    ? (RenameOutcome.Renamed, fullName)
+                    : (RenameOutcome.UnknownPlayer, null);
+            }
+            catch (DbException e) when (dialect.IsUniqueViolation(e))
+            {
+                // Someone else holds this suffix; draw another.
+            }
+        }
+
+        log.LogWarning("No free name suffix for {BaseName} in {Env}", baseName, env);
+        return (RenameOutcome.NoFreeSuffix, null);
+    }
+
+    public async Task<RankedEntry?> SubmitScoreAsync(string env, string board, string playerId, double score, CancellationToken ct)
+    {
+        await using var connection = await dialect.OpenAsync(ct);
+        double best;
+        long achieved;
+        using (await dialect.EnterWriteAsync(ct))
+        {
+            // The SELECT from players makes an unknown player insert nothing; the upsert keeps the higher score.
+            await using var upsert = connection.Command(
+                """
+                INSERT INTO scores (env, board, player_id, score, achieved)
+                SELECT @env, @board, @player, @score, @now FROM players WHERE env = @env AND id = @player
+                ON CONFLICT (env, board, player_id) DO UPDATE SET
+                    achieved = CASE WHEN excluded.score > scores.score THEN excluded.achieved ELSE scores.achieved END,
+                    score = CASE WHEN excluded.score > scores.score THEN excluded.score ELSE scores.score END
+                RETURNING score, achieved
+                """,
+                ("@env", env), ("@board", board), ("@player", playerId), ("@score", score), ("@now", DateTime.UtcNow.Ticks));
+            await using var reader = await upsert.ExecuteReaderAsync(ct);
+            if (!await reader.ReadAsync(ct))
+            {
+                return null;
+            }
+
+            best = reader.GetDouble(0);
+            achieved = reader.GetInt64(1);
+        }
+
+        return await RankAsync(connection, env, board, playerId, best, achieved, ct);
+    }
+
+    public async Task<LeaderboardPage> GetTopAsync(string env, string board, int limit, CancellationToken ct)
+    {
+        await using var connection = await dialect.OpenAsync(ct);
+        var entries = new List<RankedEntry>(limit);
+        await using (var top = connection.Command(
+            """
+            SELECT s.player_id, p.name, s.score FROM scores s
+            JOIN players p ON p.env = s.env AND p.id = s.player_id
+            WHERE s.env = @env AND s.board = @board
+            ORDER BY s.score DESC, s.achieved, s.player_id
+            LIMIT @limit
+            """,
+            ("@env", env), ("@board", board), ("@limit", limit)))
+        await using (var reader = await top.ExecuteReaderAsync(ct))
+        {
+            while (await reader.ReadAsync(ct))
+            {
+                entries.Add(new RankedEntry(reader.GetString(0), reader.NullableString(1) ?? "", entries.Count, reader.GetDouble(2)));
+            }
+        }
+
+        await using var count = connection.Command(
+            "SELECT COUNT(*) FROM scores WHERE env = @env AND board = @board", ("@env", env), ("@board", board));
+        return new LeaderboardPage(entries, Convert.ToInt64(await count.ExecuteScalarAsync(ct)));
+    }
+
+    public async Task<RankedEntry?> GetEntryAsync(string env, string board, string playerId, CancellationToken ct)
+    {
+        await using var connection = await dialect.OpenAsync(ct);
+        double score;
+        long achieved;
+        await using (var read = connection.Command(
+            "SELECT score, achieved FROM scores WHERE env = @env AND board = @board AND player_id = @player",
+            ("@env", env), ("@board", board), ("@player", playerId)))
+        await using (var reader = await read.ExecuteReaderAsync(ct))
+        {
+            if (!await reader.ReadAsync(ct))
+            {
+                return null;
+            }
+
+            score = reader.GetDouble(0);
+            achieved = reader.GetInt64(1);
+        }
+
+        return await RankAsync(connection, env, board, playerId, score, achieved, ct);
+    }
+
+    public async Task<bool> TryCreateMatchAsync(string env, StoredMatch match, CancellationToken ct)
+    {
+        using var _ = await dialect.EnterWriteAsync(ct);
+        await using var connection = await dialect.OpenAsync(ct);
+        await using var cmd = connection.Command(
+            """
+            INSERT INTO matches (env, code, seed, difficult, verss, cash, created)
+            VALUES (@env, @code, @seed, @difficult, @verss, @cash, @now)
+            """,
+            ("@env", env), ("@code", match.Code), ("@seed", unchecked((long)match.Seed)), ("@difficult", match.Difficult),
+            ("@verss", match.Verss), ("@cash", match.Cash ? 1 : 0), ("@now", DateTime.UtcNow.Ticks));
+        try
+        {
+            await cmd.ExecuteNonQueryAsync(ct);
+            return true;
+        }
+        catch (DbException e) when (dialect.IsUniqueViolation(e))
+        {
+            return false;
+        }
+    }
+
+    public async Task<StoredMatch?> GetMatchAsync(string env, string code, CancellationToken ct)
+    {
+        await using var connection = await dialect.OpenAsync(ct);
+        await using var cmd = connection.Command(
+            "SELECT seed, difficult, verss, cash FROM matches WHERE env = @env AND code = @code", ("@env", env), ("@code", code));
+        await using var reader = await cmd.ExecuteReaderAsync(ct);
+        if (!await reader.ReadAsync(ct))
+        {
+            return null;
+        }
+
+        return new StoredMatch(code, unchecked((ulong)reader.GetInt64(0)), reader.GetInt32(1), reader.NullableString(2), reader.GetInt32(3) != 0);
+    }
+
+    public ValueTask DisposeAsync() => dialect.DisposeAsync();
+
+    private static async Task<RankedEntry> RankAsync(
+        DbConnection connection, string env, string board, string playerId, double score, long achieved, CancellationToken ct)
+    {
+        await using var cmd = connection.Command(
+            RankSql + ", (SELECT name FROM players WHERE env = @env AND id = @player)",
+            ("@env", env), ("@board", board), ("@score", score), ("@achieved", achieved), ("@player", playerId));
+        await using var reader = await cmd.ExecuteReaderAsync(ct);
+        await reader.ReadAsync(ct);
+        return new RankedEntry(playerId, reader.NullableString(1) ?? "", reader.GetInt64(0), score);
+    }
+}
