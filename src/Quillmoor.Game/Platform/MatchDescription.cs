@@ -7,6 +7,9 @@ namespace Quillmoor.Game.Platform;
 /// </summary>
 public sealed record MatchDescription(ulong Seed, IReadOnlyDictionary<string, string> GameParams, bool? IsCash = null)
 {
+    /// <summary>The platform's view of the match: its cash flag and game parameters.</summary>
+    public PlatformMatchInfo ToMatchInfo() => new(IsCash, GameParams);
+
     /// <summary>
     /// Reads "key=value,key=value" (as typed after --match). Keys and values are trimmed; an empty
     /// text gives no parameters. Returns null and a one-line reason for a malformed entry.

@@ -1,3 +1,4 @@
+using Quillmoor.Engine;
 using Quillmoor.Game.Progression;
 
 namespace Quillmoor.Game.WordSearch;
@@ -31,12 +32,21 @@ public partial class GameManager
         return word;
     }
 
-    /// <summary>Counts the number on screen up by the points of a find over a second of real time.</summary>
+    private TweenHandle scoreCount;
+    private int scoreCountTarget;
+
+    /// <summary>
+    /// Counts the number on screen up by the points of a find over a second of real time. A find
+    /// during a running count takes that count over, so two quick finds end on their sum rather
+    /// than on whichever count happened to finish last.
+    /// </summary>
     public void CountScoreUp(int points)
     {
         var start = finalescore;
-        var target = start + points;
-        Tweens.Count(start, target, 1f, v => finalescore = v).SetUnscaled().OnComplete(() => finalescore = target);
+        var target = (scoreCount.IsActive ? Math.Max(scoreCountTarget, start) : start) + points;
+        scoreCount.Kill();
+        scoreCountTarget = target;
+        scoreCount = Tweens.Count(start, target, 1f, v => finalescore = v).SetUnscaled().OnComplete(() => finalescore = target);
     }
 
     public void HintHighlightWord()

@@ -14,6 +14,7 @@ public sealed class BasicMatchTimer : Behaviour, IMatchTimer
     public Text? timeText;
     public Text? countdownText;
     public CharacterGrid? chyy;
+    public GameManager? gameManager;
     public int countdownFrom = 3;
 
     private readonly MatchClock clock = new();
@@ -64,6 +65,6 @@ public sealed class BasicMatchTimer : Behaviour, IMatchTimer
         }
         text?.Node.SetActive(false);
         Log.Info("Countdown complete!");
-        GameManager.instance?.StartGameNow();
+        (gameManager ?? GameManager.instance)?.StartGameNow();
     }
 }

@@ -31,7 +31,7 @@ public static partial class GameScene
         var board = BoardCard(root, setup, caption);
         var list = WordListCard(root, setup);
         var card = PresentationCard(root);
-        var timer = Clock(root, topBar, board.Grid);
+        var timer = (BasicMatchTimer)Clock(root, topBar, board.Grid);
 
         var kit = new WordSearchKit(loop.Log, setup.NewSaveManager(loop.Log));
         var manager = new GameManager
@@ -59,6 +59,7 @@ public static partial class GameScene
         };
         manager.ApplyContent(setup.Content);
         board.Grid.gameManager = manager;
+        timer.gameManager = manager;
         list.gameManager = manager;
         card.Button.OnClick(manager.StopFillAnimation);
         topBar.Bar.SetActive(false);
