@@ -1,3 +1,4 @@
+using Quillmoor.Engine;
 using Quillmoor.Game.Services;
 using Quillmoor.Server.Hosting;
 
@@ -20,7 +21,7 @@ public sealed class OnlineServicesStartup : IAsyncDisposable
 
     public OnlineServices Services { get; }
 
-    public static OnlineServicesStartup Start(string dataDir, IMainLoop mainLoop, IServiceLog log, Func<string, string?>? readSetting = null)
+    public static OnlineServicesStartup Start(string dataDir, MainThreadDispatcher mainLoop, Log log, Func<string, string?>? readSetting = null)
     {
         var sessions = new FileSessionStore(Path.Combine(dataDir, OnlineServices.SessionFileName));
         if (ServiceEndpoint.ConfiguredAddress(readSetting) is { } configured)

@@ -1,10 +1,45 @@
+using Quillmoor.Desktop.App;
+using Quillmoor.Desktop.Launch;
+using Quillmoor.Engine;
+using Quillmoor.Game.Content;
+using Quillmoor.Game.Scenes;
+
 namespace Quillmoor.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine(Quillmoor.Game.GameInfo.Name);
-        return 0;
+        if (!LaunchOptionsParser.TryParse(args, out LaunchOptions options, out string? error))
+        {
+            Console.Error.WriteLine($"quillmoor: {error}");
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(LaunchOptionsParser.Usage());
+            return 0;
+        }
+
+        if (!SceneCatalog.TryResolve(options.Scenes, out IReadOnlyList<string> scenes, out string? unknown))
+        {
+            Console.Error.WriteLine($"quillmoor: unknown scene '{unknown}' (scenes: {string.Join(", ", SceneCatalog.Names)}, or all)");
+            return 2;
+        }
+
+        var log = new Log(new ConsoleLogSink());
+        try
+        {
+            string content = ContentFolder.Find();
+            return options.ScreenshotFolder is null
+                ? InteractiveRun.Run(options, log, content, scenes[0])
+                : ScreenshotRun.Run(options, log, content, scenes);
+        }
+        catch (Exception e) when (e is ContentException or InvalidDataException or IOException or InvalidOperationException or UnauthorizedAccessException)
+        {
+            log.Error(e.Message);
+            return 1;
+        }
     }
 }

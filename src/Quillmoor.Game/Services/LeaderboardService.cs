@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json;
+using Quillmoor.Engine;
 
 namespace Quillmoor.Game.Services;
 
@@ -7,7 +8,7 @@ namespace Quillmoor.Game.Services;
 /// The leaderboard client over HTTP. Sign-in reuses a saved token when there is one; a token the
 /// server no longer accepts leads to one fresh anonymous sign-in and a single retry of the call.
 /// </summary>
-public sealed class LeaderboardService(ServiceHttp http, IMainLoop mainLoop, ISessionStore sessions) : ILeaderboardService
+public sealed class LeaderboardService(ServiceHttp http, MainThreadDispatcher mainLoop, ISessionStore sessions) : ILeaderboardService
 {
     public const string DefaultEnvironment = "production";
 

@@ -1,3 +1,5 @@
+using Quillmoor.Engine;
+
 namespace Quillmoor.Game.Services;
 
 /// <summary>The start-up the leaderboard screen runs before it loads: initialise, sign in, log who we are.</summary>
@@ -7,7 +9,7 @@ public static class LeaderboardServices
     public const string ProjectId = "quillmoor";
 
     /// <summary>Failures propagate to the caller.</summary>
-    public static async Task EnsureServicesAsync(ILeaderboardService service, string environmentName, IServiceLog log)
+    public static async Task EnsureServicesAsync(ILeaderboardService service, string environmentName, Log log)
     {
         if (!service.IsInitialized)
         {

@@ -1,10 +1,12 @@
+using Quillmoor.Engine;
+
 namespace Quillmoor.Game.Services;
 
 /// <summary>
 /// Uploads the final score of every match to the global leaderboard. The caller does not wait and is
 /// never affected: every failure ends in a log line.
 /// </summary>
-public sealed class LeaderboardSubmitter(ILeaderboardService service, IServiceLog log)
+public sealed class LeaderboardSubmitter(ILeaderboardService service, Log log)
 {
     public const string LeaderboardId = "ZadeRadadiZaviro";
 

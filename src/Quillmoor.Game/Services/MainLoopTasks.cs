@@ -1,3 +1,5 @@
+using Quillmoor.Engine;
+
 namespace Quillmoor.Game.Services;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Quillmoor.Game.Services;
 /// </summary>
 internal static class MainLoopTasks
 {
-    public static Task<T> Complete<T>(IMainLoop mainLoop, Func<Task<T>> work)
+    public static Task<T> Complete<T>(MainThreadDispatcher mainLoop, Func<Task<T>> work)
     {
         // No RunContinuationsAsynchronously: awaiting code must run right where the result is set.
         var outcome = new TaskCompletionSource<T>();

@@ -1,3 +1,5 @@
+using Quillmoor.Engine;
+
 namespace Quillmoor.Game.Services;
 
 /// <summary>The game's online services over one server: the leaderboard, its score uploader and trusted time.</summary>
@@ -7,7 +9,7 @@ public sealed class OnlineServices : IDisposable
 
     private readonly ServiceHttp http;
 
-    public OnlineServices(ServiceEndpoint endpoint, IMainLoop mainLoop, IServiceLog log, ISessionStore sessions)
+    public OnlineServices(ServiceEndpoint endpoint, MainThreadDispatcher mainLoop, Log log, ISessionStore sessions)
     {
         http = new ServiceHttp(endpoint);
         Leaderboard = new LeaderboardService(http, mainLoop, sessions);

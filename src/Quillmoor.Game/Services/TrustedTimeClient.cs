@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Quillmoor.Engine;
 
 namespace Quillmoor.Game.Services;
 
@@ -7,7 +8,7 @@ namespace Quillmoor.Game.Services;
 /// One fetch of the trusted time from "time.php": the result arrives on the main loop as the local date-time,
 /// or as null with the error logged. No retry: a screen without trusted time simply stays without it.
 /// </summary>
-public sealed class TrustedTimeClient(ServiceHttp http, IMainLoop mainLoop, IServiceLog log)
+public sealed class TrustedTimeClient(ServiceHttp http, MainThreadDispatcher mainLoop, Log log)
 {
     public const string Path = "time.php";
 

@@ -1,3 +1,4 @@
+using Quillmoor.Engine;
 using System.Net;
 using System.Net.Sockets;
 using Quillmoor.Game.Services;
@@ -83,10 +84,10 @@ public sealed class SilentServer : IDisposable
 internal static class Clients
 {
     public static (LeaderboardService Service, LeaderboardSubmitter Submitter, TrustedTimeClient Time) For(
-        ServiceEndpoint endpoint, LoopThread loop, CapturedLog log, ISessionStore? sessions = null)
+        ServiceEndpoint endpoint, LoopThread loop, Log log, ISessionStore? sessions = null)
     {
         var http = new ServiceHttp(endpoint);
-        var service = new LeaderboardService(http, loop, sessions ?? new MemorySessionStore());
-        return (service, new LeaderboardSubmitter(service, log), new TrustedTimeClient(http, loop, log));
+        var service = new LeaderboardService(http, loop.Dispatcher, sessions ?? new MemorySessionStore());
+        return (service, new LeaderboardSubmitter(service, log), new TrustedTimeClient(http, loop.Dispatcher, log));
     }
 }

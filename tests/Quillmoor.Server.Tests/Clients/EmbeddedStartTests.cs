@@ -19,13 +19,13 @@ public sealed class EmbeddedStartTests : IDisposable
         string? firstPlayer;
         await using (var first = await EmbeddedServer.StartAsync(Path.Combine(dataDir, "server"), TestContext.Current.CancellationToken))
         {
-            using var services = new OnlineServices(Embedded(first), loop, log, new FileSessionStore(sessions));
+            using var services = new OnlineServices(Embedded(first), loop.Dispatcher, log, new FileSessionStore(sessions));
             await loop.Run(async () => { await services.Submitter.SubmitScoreAsync(321, "Ann"); return 0; }).WaitAsync(NoHang, TestContext.Current.CancellationToken);
             firstPlayer = services.Leaderboard.PlayerId;
         }
 
         await using var second = await EmbeddedServer.StartAsync(Path.Combine(dataDir, "server"), TestContext.Current.CancellationToken);
-        using var again = new OnlineServices(Embedded(second), loop, log, new FileSessionStore(sessions));
+        using var again = new OnlineServices(Embedded(second), loop.Dispatcher, log, new FileSessionStore(sessions));
         var mine = await loop.Run(async () =>
         {
             await again.Leaderboard.InitializeAsync();
@@ -43,7 +43,7 @@ public sealed class EmbeddedStartTests : IDisposable
     public async Task CallsMadeWhileTheServerStartsWaitForIt()
     {
         var address = new TaskCompletionSource<Uri>();
-        using var services = new OnlineServices(new ServiceEndpoint(address.Task, ServiceEndpoint.EmbeddedName), loop, log, new MemorySessionStore());
+        using var services = new OnlineServices(new ServiceEndpoint(address.Task, ServiceEndpoint.EmbeddedName), loop.Dispatcher, log, new MemorySessionStore());
         var fetch = loop.Run(services.TrustedTime.FetchAsync);
 
         await using var server = await EmbeddedServer.StartAsync(Path.Combine(dataDir, "server"), TestContext.Current.CancellationToken);
@@ -56,7 +56,7 @@ public sealed class EmbeddedStartTests : IDisposable
     public async Task AServerThatFailedToStartLeavesTheFeaturesUnavailable()
     {
         var endpoint = new ServiceEndpoint(Task.FromException<Uri>(new IOException("data folder is read-only")), ServiceEndpoint.EmbeddedName);
-        using var services = new OnlineServices(endpoint, loop, log, new MemorySessionStore());
+        using var services = new OnlineServices(endpoint, loop.Dispatcher, log, new MemorySessionStore());
 
         await loop.Run(async () => { await services.Submitter.SubmitScoreAsync(5, "Ann"); return await services.TrustedTime.FetchAsync(); })
             .WaitAsync(NoHang, TestContext.Current.CancellationToken);

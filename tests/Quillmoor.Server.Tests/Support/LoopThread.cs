@@ -1,37 +1,36 @@
-using System.Collections.Concurrent;
-using Quillmoor.Game.Services;
+using Quillmoor.Engine;
 
 namespace Quillmoor.Server.Tests.Support;
 
-/// <summary>A stand-in main loop: one thread draining posted work, like the game's frame loop.</summary>
-public sealed class LoopThread : IMainLoop, IDisposable
+/// <summary>A stand-in frame loop: one thread draining the engine's dispatcher, as the game's main loop does.</summary>
+public sealed class LoopThread : IDisposable
 {
-    private readonly BlockingCollection<Action> queue = new();
     private readonly Thread thread;
+    private volatile bool stopped;
 
-    public LoopThread()
+    public LoopThread(Log? log = null)
     {
+        Dispatcher = new MainThreadDispatcher(log ?? new Log());
         thread = new Thread(() =>
         {
-            foreach (var action in queue.GetConsumingEnumerable())
+            while (!stopped)
             {
-                action();
+                Dispatcher.Drain();
+                Thread.Sleep(1);
             }
         }) { IsBackground = true, Name = "test main loop" };
         thread.Start();
     }
 
-    public int ThreadId => thread.ManagedThreadId;
+    public MainThreadDispatcher Dispatcher { get; }
 
-    public bool OnLoop => Environment.CurrentManagedThreadId == ThreadId;
-
-    public void Post(Action action) => queue.Add(action);
+    public bool OnLoop => Environment.CurrentManagedThreadId == thread.ManagedThreadId;
 
     /// <summary>Runs an async scenario that starts on the loop, as game code would.</summary>
     public Task<T> Run<T>(Func<Task<T>> scenario)
     {
         var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
-        Post(async () =>
+        Dispatcher.Post(async () =>
         {
             try
             {
@@ -45,19 +44,19 @@ public sealed class LoopThread : IMainLoop, IDisposable
         return done.Task;
     }
 
-    public void Dispose() => queue.CompleteAdding();
+    public void Dispose() => stopped = true;
 }
 
-/// <summary>Keeps every line so tests can check what a player's log would show.</summary>
-public sealed class CapturedLog : IServiceLog
+/// <summary>The engine's log with a capture sink, its lines as "level: message".</summary>
+public sealed class CapturedLog
 {
-    private readonly ConcurrentQueue<string> lines = new();
+    private readonly CaptureLogSink sink = new();
 
-    public IReadOnlyList<string> Lines => [.. lines];
+    public CapturedLog() => Log = new Log(sink);
 
-    public void Info(string message) => lines.Enqueue("info: " + message);
+    public Log Log { get; }
 
-    public void Warning(string message) => lines.Enqueue("warning: " + message);
+    public IReadOnlyList<string> Lines => sink.Entries.Select(e => $"{e.Level.ToString().ToLowerInvariant()}: {e.Message}").ToList();
 
-    public void Error(string message) => lines.Enqueue("error: " + message);
+    public static implicit operator Log(CapturedLog captured) => captured.Log;
 }

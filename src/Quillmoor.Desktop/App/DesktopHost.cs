@@ -1,0 +1,80 @@
+using Quillmoor.Desktop.Diagnostics;
+using Quillmoor.Desktop.Drawing;
+using Quillmoor.Desktop.Fonts;
+using Quillmoor.Desktop.Launch;
+using Quillmoor.Desktop.Platform;
+using Quillmoor.Engine;
+using Quillmoor.Game.Scenes;
+using Raylib_cs;
+
+namespace Quillmoor.Desktop.App;
+
+/// <summary>
+/// The window and everything the engine runs on: Raylib drawing, fonts from content/fonts, mouse and
+/// keyboard, sound (or silence), the clipboard and the player's preferences, wired into one
+/// <see cref="GameLoop"/> with every scene of the game registered.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    private readonly IAudioDevice _audio;
+    private readonly RaylibRenderer _renderer;
+    private readonly DebugOverlay _overlay;
+
+    public DesktopHost(LaunchOptions options, Log log, string contentFolder, IClock clock, string prefsFolder, bool hidden)
+    {
+        Log = log;
+        var flags = ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : 0);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Quillmoor");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is there a display?).");
+        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetExitKey(KeyboardKey.Null);   // Escape means "back", never "quit"
+        Rlgl.DisableBackfaceCulling();         // mirrored and rotated quads must still show
+
+        Fonts = new GameFonts(Path.Combine(contentFolder, "fonts"));
+        _renderer = new RaylibRenderer(Fonts, log);
+        _audio = AudioStartup.Open(log, clock);
+        var services = new GameLoopServices(clock, _renderer, new FontMeasurer(Fonts), new RaylibInput(), _audio,
+            new RaylibClipboard(), new PrefStore(prefsFolder, log), log);
+        Loop = new GameLoop(services);
+        SceneCatalog.RegisterAll(Loop.Scenes);
+        _overlay = new DebugOverlay(_renderer, Fonts) { Visible = options.DebugOverlay };
+    }
+
+    public Log Log { get; }
+    public GameFonts Fonts { get; }
+    public GameLoop Loop { get; }
+    public FrameMeter Meter { get; } = new();
+    public DebugOverlay Overlay => _overlay;
+    internal RaylibRenderer Renderer => _renderer;
+
+    /// <summary>
+    /// One frame at the given picture size: the engine's update and drawing, the overlay, then the picture
+    /// shown in the window (Raylib polls input and waits for the frame rate here).
+    /// </summary>
+    public void Frame(int width, int height)
+    {
+        Meter.BeginFrame();
+        _renderer.BeginFrame(width, height);
+        Loop.SetWindowSize(width, height);
+        Loop.Tick();
+        (_audio as RaylibAudioDevice)?.Update();
+        _overlay.Draw(Meter, Loop.Stats);
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _renderer.Frame.Present(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Meter.EndFrame();
+        Raylib.EndDrawing();
+    }
+
+    public void SaveScreenshot(string path) => _renderer.Frame.SavePng(path);
+
+    public void Dispose()
+    {
+        AudioStartup.Close(_audio);
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,51 @@
+using System.Globalization;
+using Quillmoor.Desktop.Diagnostics;
+using Quillmoor.Desktop.Launch;
+using Quillmoor.Engine;
+using Raylib_cs;
+
+namespace Quillmoor.Desktop.App;
+
+/// <summary>
+/// The game as a person plays it: a resizable window at 60 frames a second. F3 shows the debug overlay,
+/// F12 saves a screenshot into the data folder, Escape goes back (and leaves from the first scene).
+/// </summary>
+internal static class InteractiveRun
+{
+    public static int Run(LaunchOptions options, Log log, string contentFolder, string startScene)
+    {
+        string dataFolder = DataFolder.Resolve();
+        using var host = new DesktopHost(options, log, contentFolder, new SystemClock(), dataFolder, hidden: false);
+        Raylib.SetTargetFPS(60);
+
+        bool quit = false;
+        host.Loop.UnhandledBack += () =>
+        {
+            if (host.Loop.Scenes.Active?.Name == startScene) quit = true;
+            else host.Loop.Scenes.Load(startScene);
+        };
+        host.Loop.Scenes.Load(startScene);
+
+        bool first = true;
+        while (!quit && !Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) host.Overlay.Toggle();
+            host.Frame(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(host, dataFolder);
+            if (first)
+            {
+                first = false;
+                log.Info($"First frame of '{startScene}' drawn {StartupTimer.MillisecondsSinceProcessStart():F0} ms after start.");
+            }
+        }
+        return 0;
+    }
+
+    private static void SaveScreenshot(DesktopHost host, string dataFolder)
+    {
+        string name = $"quillmoor-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.png";
+        string path = Path.Combine(dataFolder, "screenshots", name);
+        host.SaveScreenshot(path);
+        host.Log.Info($"Screenshot saved: {path}");
+    }
+}

@@ -1,0 +1,53 @@
+using Quillmoor.Desktop.Launch;
+
+namespace Quillmoor.Desktop.Tests;
+
+public class LaunchOptionsParserTests
+{
+    [Fact]
+    public void NoArgumentsGiveTheOrdinaryGame()
+    {
+        Assert.True(LaunchOptionsParser.TryParse([], out var o, out _));
+        Assert.Null(o.ScreenshotFolder);
+        Assert.Empty(o.Scenes);
+        Assert.Equal((540, 960), (o.Width, o.Height));
+    }
+
+    [Fact]
+    public void ScreenshotRunReadsEveryOptionInBothForms()
+    {
+        string[] args = ["--screenshot", "shots", "--scene=gallery,menu", "--scene", "game", "--frames=5", "--size", "1080x1920"];
+        Assert.True(LaunchOptionsParser.TryParse(args, out var o, out var error), error);
+        Assert.Equal(Path.GetFullPath("shots"), o.ScreenshotFolder);
+        Assert.True(Path.IsPathRooted(o.ScreenshotFolder));
+        Assert.Equal(["gallery", "menu", "game"], o.Scenes);
+        Assert.Equal(5, o.Frames);
+        Assert.Equal((1080, 1920), (o.Width, o.Height));
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--bogus=1", "unknown option '--bogus'")]
+    [InlineData("stray", "unexpected argument 'stray'")]
+    [InlineData("--frames", "--frames needs N")]
+    [InlineData("--frames=0", "--frames needs a whole number from 1 to 100000 (got '0')")]
+    [InlineData("--frames=-3", "--frames needs a whole number")]
+    [InlineData("--frames=ten", "--frames needs a whole number")]
+    [InlineData("--size=540", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size=0x960", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--scene=,", "--scene needs a scene name")]
+    [InlineData("--debug=yes", "--debug takes no value")]
+    public void BadCommandLinesNameTheOption(string arg, string expected)
+    {
+        Assert.False(LaunchOptionsParser.TryParse([arg], out _, out var error));
+        Assert.StartsWith(expected, error);
+    }
+
+    [Fact]
+    public void UsageListsEveryOption()
+    {
+        string usage = LaunchOptionsParser.Usage();
+        foreach (string name in new[] { "--scene", "--screenshot", "--frames", "--size", "--debug", "--help" })
+            Assert.Contains(name, usage);
+    }
+}
