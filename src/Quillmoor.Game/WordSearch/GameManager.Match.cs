@@ -123,25 +123,29 @@ public partial class GameManager : Behaviour
 
     private static Vector3 Rest(Node node) => new(node.AnchoredPosition, 0f);
 
+    private CharacterGrid? Grid => characterGrid;
+    private WordList? List => wordList;
+
+    // The data operations also run without a scene (the kit's own screens, tools); then there are no views.
     partial void ClearBoardViews()
     {
-        characterGrid.Clear();
-        wordList.Clear();
+        Grid?.Clear();
+        List?.Clear();
     }
 
     partial void SetupBoardViews(Board board)
     {
-        characterGrid.Setup(board);
-        wordList.Setup(board);
+        Grid?.Setup(board);
+        List?.Setup(board);
     }
 
     partial void MarkWordFoundOnViews(string word)
     {
-        characterGrid.SetWordFound(word);
-        wordList.SetWordFound(word);
+        Grid?.SetWordFound(word);
+        List?.SetWordFound(word);
     }
 
-    partial void ShowLetterHintOnViews(char letter) => characterGrid.ShowLetterHint(letter);
+    partial void ShowLetterHintOnViews(char letter) => Grid?.ShowLetterHint(letter);
 
     partial void SetLoadingIndicatorShown(bool shown) => loadingIndicator?.SetActive(shown);
 
