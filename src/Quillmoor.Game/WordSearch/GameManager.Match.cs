@@ -114,8 +114,7 @@ public partial class GameManager : Behaviour
         if (Categoryimage is not null)
         {
             Categoryimage.Sprite = spriteLoader?.Invoke(category.icon);
-            var c = category.categoryColor;
-            Categoryimage.Color = new Color(c.r, c.g, c.b, c.a);
+            Categoryimage.Color = category.categoryColor;
         }
     }
 
