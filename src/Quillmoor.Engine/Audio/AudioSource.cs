@@ -87,7 +87,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (PlayOnAwake)
         {
@@ -95,7 +95,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var revision = Loop.Audio.Mixer.Revision;
         if (revision != _mixerRevision)
@@ -105,7 +105,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Stop();
         foreach (var (voice, _) in _oneShots)
@@ -116,7 +116,7 @@ public sealed class AudioSource : Behaviour
         _oneShots.Clear();
     }
 
-    protected internal override void OnCloned()
+    protected override void OnCloned()
     {
         _voice = default;
         _oneShots = [];
