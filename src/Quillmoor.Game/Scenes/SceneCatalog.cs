@@ -1,4 +1,6 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Platform;
+using Quillmoor.Game.Scenes.Game;
 
 namespace Quillmoor.Game.Scenes;
 
@@ -19,11 +21,13 @@ public static class SceneCatalog
         (GalleryScene.Name, GalleryScene.Build),
     ];
 
-    public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Entries, e => e.Name);
+    public static IReadOnlyList<string> Names { get; } = [.. Array.ConvertAll(Entries, e => e.Name), .. GameScenes.Names];
 
-    public static void RegisterAll(SceneManager scenes)
+    /// <summary>Registers every scene; the game scene plays <paramref name="match"/> when one is given.</summary>
+    public static void RegisterAll(SceneManager scenes, MatchDescription? match = null)
     {
         foreach (var (name, build) in Entries) scenes.Register(name, build);
+        GameScenes.Register(scenes, match);
     }
 
     /// <summary>
