@@ -10,8 +10,8 @@ public static class GameSceneDefaults
     /// <summary>The match played when the game scene is opened without a lobby: practice rules on a fixed board.</summary>
     public static readonly MatchDescription PracticeMatch = new(42, new Dictionary<string, string> { ["difficult"] = "1", ["verss"] = "1" }, IsCash: false);
 
-    public static GameSceneSetup Setup(GameLoop loop, MatchDescription match, WordSearchContent content) =>
-        new(match, content, new MatchRandom(), Path.Combine(loop.Prefs.Folder, "save.json"))
+    public static GameSceneSetup Setup(GameLoop loop, MatchDescription match, WordSearchContent content, MatchRandom random) =>
+        new(match, content, random, Path.Combine(loop.Prefs.Folder, "save.json"))
         {
             LoadSprite = path => LoadSprite(loop, path),
             DecorationSeed = (int)(match.Seed & 0x7fffffff),

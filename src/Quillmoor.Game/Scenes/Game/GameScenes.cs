@@ -16,16 +16,25 @@ public static class GameScenes
 
     public static IReadOnlyList<string> Names { get; } = [GameScene.Name, Play, Complete];
 
-    public static void Register(SceneManager scenes, MatchDescription? match)
+    /// <summary>
+    /// Registers the game scenes. The match is the command line's when given, else the lobby's match
+    /// in progress, else a practice match on a fixed board; the platform's random source deals it.
+    /// </summary>
+    public static void Register(SceneManager scenes, MatchDescription? match, Func<GameLoop, GameSession> session)
     {
-        var played = match ?? GameSceneDefaults.PracticeMatch;
         WordSearchContent? content = null;
-        GameSceneSetup Setup(GameLoop loop, MatchDescription m) =>
-            GameSceneDefaults.Setup(loop, m, content ??= WordSearchContentLoader.Load());
+        GameSceneSetup Setup(GameLoop loop)
+        {
+            var platform = session(loop).Platform;
+            var played = match ?? (platform.CurrentMatch is { } m
+                ? new MatchDescription(m.Seed, m.Format.GameParams, m.IsCash)
+                : GameSceneDefaults.PracticeMatch);
+            return GameSceneDefaults.Setup(loop, played, content ??= WordSearchContentLoader.Load(session(loop).ContentFolder), platform.Random);
+        }
 
-        scenes.Register(GameScene.Name, (root, loop) => GameScene.Build(root, loop, Setup(loop, played)));
-        scenes.Register(Play, (root, loop) => Demo(root, loop, Setup(loop, played), words: 2, holdDiagonal: true));
-        scenes.Register(Complete, (root, loop) => Demo(root, loop, Setup(loop, played), words: int.MaxValue, holdDiagonal: false));
+        scenes.Register(GameScene.Name, (root, loop) => GameScene.Build(root, loop, Setup(loop)));
+        scenes.Register(Play, (root, loop) => Demo(root, loop, Setup(loop), words: 2, holdDiagonal: true));
+        scenes.Register(Complete, (root, loop) => Demo(root, loop, Setup(loop), words: int.MaxValue, holdDiagonal: false));
     }
 
     private static void Demo(Node root, GameLoop loop, GameSceneSetup setup, int words, bool holdDiagonal)
