@@ -13,9 +13,6 @@ public static class LobbyScene
 {
     public const string Name = LocalTournamentPlatform.LobbyScene;
 
-    public static void Register(SceneManager scenes, LocalTournamentPlatform platform) =>
-        scenes.Register(Name, (root, loop) => Build(root, platform));
-
     public static LobbyRefs Build(Node root, LocalTournamentPlatform platform)
     {
         root.AddComponent<SceneRootMarker>();
