@@ -9,7 +9,7 @@ namespace Quillmoor.Desktop;
 /// server started in-process on a free loopback port with its SQLite file in the game's data folder,
 /// so a first run has a working leaderboard and clock. The window never waits for it.
 /// </summary>
-public sealed class OnlineServicesStartup : IAsyncDisposable
+public sealed class OnlineServicesStartup : IAsyncDisposable, IDisposable
 {
     private readonly Task<EmbeddedServer>? embedded;
 
@@ -55,6 +55,9 @@ public sealed class OnlineServicesStartup : IAsyncDisposable
             // The game is closing; a server that never started or will not stop goes with the process.
         }
     }
+
+    /// <summary>For the frame loop's synchronous shutdown; the wait for the server to stop is bounded.</summary>
+    public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();
 
     private static async Task<Uri> AddressOf(Task<EmbeddedServer> embedded) => (await embedded).BaseAddress;
 }

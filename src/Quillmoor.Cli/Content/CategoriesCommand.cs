@@ -7,7 +7,7 @@ static class CategoriesCommand
 {
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr) => ContentCommand.Run(stderr, () =>
     {
-        ContentCommand.NoOptions("categories", args);
+        ContentCommand.NoOptions(args);
         var content = WordSearchContentLoader.Load();
         foreach (var category in content.categoryInfos)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillmoor.Game.Content;
 using Quillmoor.Game.Platform;
 using Quillmoor.Game.WordSearch;
 using Quillmoor.Game.WordSearch.Catalogue;
@@ -16,9 +17,9 @@ static class MakeLevelsCommand
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr) => ContentCommand.Run(stderr, () =>
     {
-        var options = ContentCommand.Options("make-levels", args, required: ["--content"], optional: ["--seed"]);
-        var seed = options.TryGetValue("--seed", out var s) ? ContentCommand.Count("--seed", s) : 2026;
-        var content = WordSearchContentLoader.Load(options["--content"]);
+        var options = Options.Parse(args, ["--content", "--seed"], []);
+        var seed = options.Int32("--seed", 2026, max: 1_000_000);
+        var content = WordSearchContentLoader.Load(options.Text("--content"));
         for (var c = 0; c < content.categoryInfos.Count; c++)
         {
             var category = content.categoryInfos[c];
@@ -54,7 +55,7 @@ static class MakeLevelsCommand
         worker.Run();
         var board = worker.CompletedBoard;
         if (board is null || board.words.Count != wanted)
-            throw new UsageException($"make-levels: {category.saveId} level {level}: could not place all {wanted} words");
+            throw new ContentException($"levels/{category.saveId}/level{level}.json", "words", $"could not place all {wanted} words");
         return board;
     }
 }

@@ -7,7 +7,7 @@ static class PresetsCommand
 {
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr) => ContentCommand.Run(stderr, () =>
     {
-        ContentCommand.NoOptions("presets", args);
+        ContentCommand.NoOptions(args);
         var presets = WordSearchContentLoader.Load().difficultyInfos;
         for (var i = 0; i < presets.Count; i++)
         {

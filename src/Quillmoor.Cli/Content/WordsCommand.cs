@@ -7,10 +7,10 @@ static class WordsCommand
 {
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr) => ContentCommand.Run(stderr, () =>
     {
-        var options = ContentCommand.Options("words", args, required: ["--category"], optional: ["--max-length"]);
-        var maxLength = options.TryGetValue("--max-length", out var text) ? ContentCommand.Count("--max-length", text) : int.MaxValue;
+        var options = Options.Parse(args, ["--category", "--max-length"], []);
+        var id = options.Text("--category");
+        var maxLength = options.Int32("--max-length", int.MaxValue);
         var content = WordSearchContentLoader.Load();
-        var id = options["--category"];
         var category = content.FindCategory(id) ?? throw new UsageException(
             $"unknown category \"{id}\" (known: {string.Join(", ", content.categoryInfos.Select(c => c.saveId))})");
         foreach (var word in ContentCommand.UsableWords(category, maxLength))

@@ -2,6 +2,7 @@ using System.Globalization;
 using Quillmoor.Desktop.Diagnostics;
 using Quillmoor.Desktop.Launch;
 using Quillmoor.Engine;
+using Quillmoor.Game.Services;
 using Raylib_cs;
 
 namespace Quillmoor.Desktop.App;
@@ -16,6 +17,8 @@ internal static class InteractiveRun
     {
         string dataFolder = DataFolder.Resolve();
         using var host = new DesktopHost(options, log, contentFolder, new SystemClock(), dataFolder, hidden: false);
+        using var online = OnlineServicesStartup.Start(dataFolder, host.Loop.Dispatcher, log);
+        host.Loop.Scenes.Persistent.AddComponent(new OnlineServicesComponent(online.Services));
         Raylib.SetTargetFPS(60);
 
         bool quit = false;

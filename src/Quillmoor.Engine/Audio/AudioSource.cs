@@ -47,6 +47,8 @@ public sealed class AudioSource : Behaviour
 
     public bool IsPlaying => _voice.IsValid && Device is { } d && d.IsPlaying(_voice);
 
+    internal VoiceHandle Voice => _voice;
+
     private IAudioDevice? Device => Node?.Loop?.Audio.Device;
 
     private float Gain => Node?.Loop?.Audio.Mixer.Gain(Group) ?? 1f;
@@ -87,7 +89,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (PlayOnAwake)
         {
@@ -95,7 +97,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var revision = Loop.Audio.Mixer.Revision;
         if (revision != _mixerRevision)
@@ -105,7 +107,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Stop();
         foreach (var (voice, _) in _oneShots)
@@ -116,7 +118,7 @@ public sealed class AudioSource : Behaviour
         _oneShots.Clear();
     }
 
-    protected internal override void OnCloned()
+    protected override void OnCloned()
     {
         _voice = default;
         _oneShots = [];

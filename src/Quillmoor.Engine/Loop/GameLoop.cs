@@ -134,7 +134,7 @@ public sealed partial class GameLoop
             if (!c.Started && c.IsActiveAndEnabled)
             {
                 c.Started = true;
-                Lifecycle.Call(this, c, static b => b.Start());
+                Lifecycle.Call(this, c, static b => b.InvokeStart());
             }
         }
 
@@ -153,11 +153,11 @@ public sealed partial class GameLoop
                 {
                     if (late)
                     {
-                        c.LateUpdate();
+                        c.InvokeLateUpdate();
                     }
                     else
                     {
-                        c.Update();
+                        c.InvokeUpdate();
                     }
                 }
                 catch (Exception e)

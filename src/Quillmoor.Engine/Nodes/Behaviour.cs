@@ -94,39 +94,55 @@ public abstract class Behaviour
         Node.Loop.QueueDestroy(this);
     }
 
-    protected internal virtual void Awake()
+    protected virtual void Awake()
     {
     }
 
-    protected internal virtual void OnEnable()
+    protected virtual void OnEnable()
     {
     }
 
-    protected internal virtual void Start()
+    protected virtual void Start()
     {
     }
 
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
-    protected internal virtual void LateUpdate()
+    protected virtual void LateUpdate()
     {
     }
 
-    protected internal virtual void OnDisable()
+    protected virtual void OnDisable()
     {
     }
 
-    protected internal virtual void OnDestroy()
+    protected virtual void OnDestroy()
     {
     }
 
     /// <summary>Called on a fresh copy made by <see cref="NodeCloner"/>, after node and component references
     /// inside the cloned subtree have been redirected to the copies. Rebuild private buffers here.</summary>
-    protected internal virtual void OnCloned()
+    protected virtual void OnCloned()
     {
     }
+
+    internal void InvokeAwake() => Awake();
+
+    internal void InvokeOnEnable() => OnEnable();
+
+    internal void InvokeStart() => Start();
+
+    internal void InvokeUpdate() => Update();
+
+    internal void InvokeLateUpdate() => LateUpdate();
+
+    internal void InvokeOnDisable() => OnDisable();
+
+    internal void InvokeOnDestroy() => OnDestroy();
+
+    internal void InvokeOnCloned() => OnCloned();
 
     /// <summary>Called when the component is added to a node, before it wakes.</summary>
     internal virtual void OnAttached()

@@ -36,7 +36,7 @@ internal static class Lifecycle
         {
             c.Awoken = true;
             loop.Register(c);
-            Call(loop, c, static b => b.Awake());
+            Call(loop, c, static b => b.InvokeAwake());
         }
 
         if (c.Enabled && !c.EnableCalled && node.IsLive && !c.IsDestroyed)
@@ -47,7 +47,7 @@ internal static class Lifecycle
                 loop.QueueStart(c);
             }
 
-            Call(loop, c, static b => b.OnEnable());
+            Call(loop, c, static b => b.InvokeOnEnable());
         }
     }
 
@@ -59,7 +59,7 @@ internal static class Lifecycle
             c.EnableCalled = false;
             if (loop is not null)
             {
-                Call(loop, c, static b => b.OnDisable());
+                Call(loop, c, static b => b.InvokeOnDisable());
             }
         }
 
@@ -93,7 +93,7 @@ internal static class Lifecycle
         Deactivate(c, stopRoutines: true);
         if (c.Awoken && loop is not null)
         {
-            Call(loop, c, static b => b.OnDestroy());
+            Call(loop, c, static b => b.InvokeOnDestroy());
         }
 
         c.IsDestroyed = true;
@@ -143,7 +143,7 @@ internal static class Lifecycle
             var c = components[i];
             if (c.Awoken && !c.IsDestroyed && loop is not null)
             {
-                Call(loop, c, static b => b.OnDestroy());
+                Call(loop, c, static b => b.InvokeOnDestroy());
             }
 
             c.IsDestroyed = true;

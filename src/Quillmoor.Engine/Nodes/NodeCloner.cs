@@ -27,7 +27,7 @@ public static class NodeCloner
         {
             if (clone is Behaviour behaviour)
             {
-                behaviour.OnCloned();
+                behaviour.InvokeOnCloned();
             }
         }
 

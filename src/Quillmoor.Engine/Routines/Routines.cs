@@ -198,6 +198,21 @@ public sealed class Routines
         r.Active = false;
         Count--;
         _anyStopped = true;
+        ResumeWaitersOf(r);
+    }
+
+    /// <summary>A routine that yielded this one goes on in the same frame, as soon as this one ends.</summary>
+    private void ResumeWaitersOf(Routine finished)
+    {
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var w = _running[i];
+            if (w.Active && w.Waiting == WaitKind.OtherRoutine && w.Awaited.Routine == finished)
+            {
+                w.Waiting = WaitKind.None;
+                Advance(w);
+            }
+        }
     }
 
     private void Compact()

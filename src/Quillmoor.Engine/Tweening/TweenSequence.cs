@@ -21,7 +21,14 @@ public sealed partial class Tween
 
     internal void AddItem(float start, Tween? tween, Action? callback)
     {
-        Items.Add(new SequenceItem(start, tween, callback));
+        // Keep items in time order (stable) so callbacks crossed in one long frame fire in order.
+        var index = Items.Count;
+        while (index > 0 && Items[index - 1].Start > start)
+        {
+            index--;
+        }
+
+        Items.Insert(index, new SequenceItem(start, tween, callback));
         if (tween is not null)
         {
             tween.Parent = this;
@@ -99,14 +106,16 @@ public sealed partial class Tween
             return;
         }
 
-        foreach (var item in Items)
+        var forward = from < to;
+        for (var k = 0; k < Items.Count; k++)
         {
+            var item = Items[forward ? k : Items.Count - 1 - k];
             if (item.Callback is null)
             {
                 continue;
             }
 
-            var crossed = from < to ? item.Start > from && item.Start <= to : item.Start < from && item.Start >= to;
+            var crossed = forward ? item.Start > from && item.Start <= to : item.Start < from && item.Start >= to;
             if (crossed)
             {
                 item.Callback();

@@ -70,7 +70,7 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
         Offset -= e.ScrollDelta * WheelStep;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Node.ClipChildren = true;
         Node.BlocksInput = true;
@@ -82,7 +82,7 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (_dragging || _velocity == 0f)
         {

@@ -33,7 +33,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public virtual void OnPointerUp(PointerEvent e) => IsPressed = false;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         var target = TargetGraphic ?? Node.Graphic;
         if (target is null)
@@ -57,7 +57,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         IsPressed = false;
         if ((TargetGraphic ?? Node.Graphic) is { } target)
@@ -66,5 +66,5 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         }
     }
 
-    protected internal override void OnEnable() => IsPressed = false;
+    protected override void OnEnable() => IsPressed = false;
 }

@@ -55,7 +55,7 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
 
     public void OnDrag(PointerEvent e) => SetFromPointer(e);
 
-    protected internal override void Awake() => UpdateVisuals();
+    protected override void Awake() => UpdateVisuals();
 
     private void SetFromPointer(PointerEvent e)
     {

@@ -18,6 +18,8 @@ public sealed partial class Text : Graphic
     private bool _laidOut;
     private Vector2 _laidOutBox;
     private TextStyle _laidOutStyle;
+    private TextLayout _measureLayout = new();
+    private (Vector2 Box, TextStyle Style, Vector2 Result)? _measured;
 
     public Text()
     {
@@ -102,11 +104,13 @@ public sealed partial class Text : Graphic
     /// <summary>Height of the text wrapped to the node's current width at <see cref="FontSize"/>.</summary>
     public float PreferredHeight => Measure(new Vector2(Node.Size.X, float.MaxValue), Wrap).Y;
 
-    protected internal override void OnCloned()
+    protected override void OnCloned()
     {
         _chars = [];
         _layout = new TextLayout();
         _effects = new CharacterEffects();
+        _measureLayout = new TextLayout();
+        _measured = null;
         _parsed = false;
         _laidOut = false;
     }
@@ -133,6 +137,7 @@ public sealed partial class Text : Graphic
         RichTextParser.Parse(_content, RichText, _chars);
         _parsed = true;
         _laidOut = false;
+        _measured = null;
         _effects.Clear();
     }
 
@@ -148,8 +153,15 @@ public sealed partial class Text : Graphic
         }
 
         EnsureParsed();
-        var scratch = new TextLayout();
-        scratch.Run(_chars, Style(wrap, autoSize: false), box, measurer);
-        return new Vector2(scratch.Width, scratch.Height);
+        var style = Style(wrap, autoSize: false);
+        if (_measured is { } m && m.Box == box && m.Style == style)
+        {
+            return m.Result;
+        }
+
+        _measureLayout.Run(_chars, style, box, measurer);
+        var result = new Vector2(_measureLayout.Width, _measureLayout.Height);
+        _measured = (box, style, result);
+        return result;
     }
 }

@@ -38,5 +38,5 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         }
     }
 
-    protected internal override void Awake() => Checkmark?.SetActive(_isOn);
+    protected override void Awake() => Checkmark?.SetActive(_isOn);
 }

@@ -14,7 +14,7 @@ public static class VerssParameter
     /// </summary>
     public static (string? Value, string LogLine, bool IsWarning) Resolve(
         Func<IReadOnlyDictionary<string, string>?> gameParams,
-        Func<IReadOnlyDictionary<string, object?>?> matchRules)
+        Func<IReadOnlyDictionary<string, string?>?> matchRules)
     {
         try
         {
@@ -29,7 +29,7 @@ public static class VerssParameter
 
     private static (string? Value, string LogLine) Read(
         Func<IReadOnlyDictionary<string, string>?> gameParams,
-        Func<IReadOnlyDictionary<string, object?>?> matchRules)
+        Func<IReadOnlyDictionary<string, string?>?> matchRules)
     {
         var table = gameParams();
         if (table is not null && table.TryGetValue(Key, out var fromInfo) && !string.IsNullOrEmpty(fromInfo))
@@ -40,8 +40,7 @@ public static class VerssParameter
         var rules = matchRules();
         if (rules is not null && rules.TryGetValue(Key, out var fromRules) && fromRules is not null)
         {
-            var text = Convert.ToString(fromRules, System.Globalization.CultureInfo.InvariantCulture) ?? "";
-            return (text, "[Arenix] 'verss' found via GetMatchRules: " + text);
+            return (fromRules, "[Arenix] 'verss' found via GetMatchRules: " + fromRules);
         }
 
         return (null, "[Arenix] 'verss' NOT present in this match.");

@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Scenes.Shell;
 
 namespace Quillmoor.Game.Scenes;
 
@@ -8,22 +9,35 @@ namespace Quillmoor.Game.Scenes;
 /// </summary>
 public static class SceneCatalog
 {
-    /// <summary>The scene shown when the game starts (the widget gallery until the menu exists).</summary>
-    public const string StartScene = GalleryScene.Name;
+    /// <summary>The scene shown when the game starts.</summary>
+    public const string StartScene = MenuScene.Name;
 
     /// <summary>Asks for every registered scene on the command line ("--scene all").</summary>
     public const string AllScenes = "all";
 
-    private static readonly (string Name, Action<Node, GameLoop> Build)[] Entries =
+    private static readonly (string Name, Action<Node, GameLoop, SessionHolder> Build)[] Entries =
     [
-        (GalleryScene.Name, GalleryScene.Build),
+        (MenuScene.Name, (root, loop, s) => MenuScene.Build(root, s.For(loop))),
+        (LobbyScene.Name, (root, loop, s) => LobbyScene.Build(root, s.For(loop).Platform)),
+        (ResultsScene.Name, (root, loop, s) => ResultsScene.Build(root, s.For(loop).Platform)),
+        (GalleryScene.Name, (root, loop, _) => GalleryScene.Build(root, loop)),
     ];
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Entries, e => e.Name);
 
+    /// <summary>Registers every scene; the scenes of one loop share one <see cref="GameSession"/>.</summary>
     public static void RegisterAll(SceneManager scenes)
     {
-        foreach (var (name, build) in Entries) scenes.Register(name, build);
+        var session = new SessionHolder();
+        foreach (var (name, build) in Entries) scenes.Register(name, (root, loop) => build(root, loop, session));
+    }
+
+    /// <summary>Makes the session when the first scene of a loop is built, and hands out that one afterwards.</summary>
+    private sealed class SessionHolder
+    {
+        private GameSession? _session;
+
+        public GameSession For(GameLoop loop) => _session ??= GameSession.Create(loop);
     }
 
     /// <summary>

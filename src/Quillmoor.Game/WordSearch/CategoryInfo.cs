@@ -1,3 +1,5 @@
+using Quillmoor.Engine;
+
 namespace Quillmoor.Game.WordSearch;
 
 /// <summary>One configured word category. Paths are absolute, resolved by the content loader.</summary>
@@ -7,7 +9,7 @@ public sealed class CategoryInfo
     public string saveId = "";
     /// <summary>Path of the icon picture: a white shape that is drawn tinted by <see cref="categoryColor"/>.</summary>
     public string icon = "";
-    public RgbaColor categoryColor = new(1, 1, 1, 1);
+    public Color categoryColor = Color.White;
     /// <summary>Path of the word list, one word a line.</summary>
     public string wordFile = "";
     /// <summary>Paths of the prepared level boards, one board record each, in level order.</summary>

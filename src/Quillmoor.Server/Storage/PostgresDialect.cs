@@ -9,7 +9,7 @@ public sealed class PostgresDialect(string connectionString) : SqlDialect
     // Any constant works; it only has to be the same for every server process.
     private const long SchemaLockKey = 0x5155494C4C4D4F52;
 
-    private readonly NpgsqlDataSource dataSource = NpgsqlDataSource.Create(connectionString);
+    private readonly NpgsqlDataSource dataSource = NpgsqlDataSource.Create(WithDefaults(connectionString));
 
     public override string Backend => "postgresql";
 
@@ -32,6 +32,18 @@ public sealed class PostgresDialect(string connectionString) : SqlDialect
     }
 
     public override ValueTask DisposeAsync() => dataSource.DisposeAsync();
+
+    // The same few statements run all the time; letting Npgsql prepare them saves a parse and plan per call.
+    private static string WithDefaults(string connectionString)
+    {
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        if (builder.MaxAutoPrepare == 0)
+        {
+            builder.MaxAutoPrepare = 16;
+        }
+
+        return builder.ConnectionString;
+    }
 
     private sealed class NoGate : IDisposable
     {

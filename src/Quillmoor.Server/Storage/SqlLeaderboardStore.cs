@@ -14,7 +14,7 @@ public sealed class SqlLeaderboardStore(SqlDialect dialect, ILogger<SqlLeaderboa
     private const string RankSql = """
         SELECT (SELECT COUNT(*) FROM scores WHERE env = @env AND board = @board AND score > @score)
              + (SELECT COUNT(*) FROM scores WHERE env = @env AND board = @board AND score = @score
-                  AND (achieved < @achieved OR (achieved = @achieved AND player_id < @player)))
+                  AND (achieved, player_id) < (@achieved, @player))
         """;
 
     public string Backend => dialect.Backend;

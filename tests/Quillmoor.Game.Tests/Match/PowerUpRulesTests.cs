@@ -70,17 +70,17 @@ public class PowerUpRulesTests
 
 public class VerssParameterTests
 {
-    public static TheoryData<Dictionary<string, string>?, Dictionary<string, object?>?, string?, string> Rows => new()
+    public static TheoryData<Dictionary<string, string>?, Dictionary<string, string?>?, string?, string> Rows => new()
     {
         { new() { ["verss"] = "1" }, null, "1", "[Arenix] 'verss' found via MatchInfo: 1" },
-        { new() { ["verss"] = "" }, new() { ["verss"] = 2 }, "2", "[Arenix] 'verss' found via GetMatchRules: 2" },
+        { new() { ["verss"] = "" }, new() { ["verss"] = "2" }, "2", "[Arenix] 'verss' found via GetMatchRules: 2" },
         { new() { ["difficult"] = "1" }, new() { ["verss"] = null }, null, "[Arenix] 'verss' NOT present in this match." },
         { null, null, null, "[Arenix] 'verss' NOT present in this match." },
     };
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void ResolvesFromMatchInfoThenRules(Dictionary<string, string>? info, Dictionary<string, object?>? rules, string? value, string log)
+    public void ResolvesFromMatchInfoThenRules(Dictionary<string, string>? info, Dictionary<string, string?>? rules, string? value, string log)
     {
         var (found, line, warning) = VerssParameter.Resolve(() => info, () => rules);
         Assert.Equal(value, found);

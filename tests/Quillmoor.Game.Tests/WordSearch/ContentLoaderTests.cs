@@ -16,7 +16,7 @@ public class ContentLoaderTests
         Assert.Equal(["pets", "tools"], loaded.categoryInfos.Select(c => c.saveId));
         var tools = loaded.categoryInfos[1];
         Assert.Equal((LockType.Coins, 50), (tools.lockType, tools.unlockAmount));
-        Assert.Equal(new RgbaColor(0x33 / 255f, 0x66 / 255f, 0x99 / 255f, 1f), tools.categoryColor);
+        Assert.Equal(Engine.Color.FromBytes(0x33, 0x66, 0x99), tools.categoryColor);
         Assert.True(File.Exists(tools.wordFile));
         Assert.Single(loaded.categoryInfos[0].levelFiles);
         Assert.Equal(new DifficultyInfo(6, 6, 4, 6), loaded.difficultyInfos[1]);

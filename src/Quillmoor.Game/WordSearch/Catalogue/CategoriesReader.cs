@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Quillmoor.Engine;
 using Quillmoor.Game.Content;
 
 namespace Quillmoor.Game.WordSearch.Catalogue;
@@ -39,8 +40,8 @@ static partial class CategoriesReader
             throw new ContentException(FileName, $"{at}.saveId", "must be lowercase letters, digits or _");
         if (string.IsNullOrWhiteSpace(r.DisplayName))
             throw new ContentException(FileName, $"{at}.displayName", "missing");
-        var color = RgbaColor.ParseHex(r.Color)
-            ?? throw new ContentException(FileName, $"{at}.color", $"\"{r.Color}\" is not #RRGGBB or #RRGGBBAA");
+        if (r.Color is not ['#', ..] || !Color.TryParseHex(r.Color, out var color))
+            throw new ContentException(FileName, $"{at}.color", $"\"{r.Color}\" is not #RRGGBB or #RRGGBBAA");
         if (r.LevelFiles is null)
             throw new ContentException(FileName, $"{at}.levelFiles", "missing");
         var lockType = r.LockType ?? throw new ContentException(FileName, $"{at}.lockType", "missing");

@@ -1,3 +1,4 @@
+using Quillmoor.Engine;
 using Quillmoor.Game.Platform;
 
 namespace Quillmoor.Game.WordSearch;
@@ -9,7 +10,10 @@ namespace Quillmoor.Game.WordSearch;
 /// </summary>
 public static partial class BoardCreator
 {
+    public const string PollObjectName = "board_creator_behaviour";
+
     private static BoardCreatorWorker? boardCreatorWorker;
+    private static Node? boardCreatorBehaviour;
     private static Action<Board?>? onFinishedCallback;
 
     /// <summary>A worker exists.</summary>
@@ -20,16 +24,24 @@ public static partial class BoardCreator
 
     /// <summary>
     /// Starts generating a board from <paramref name="config"/> with draws from <paramref name="random"/> and
-    /// returns at once. The callback runs on the main thread, from the poll, with the board (none after a
-    /// failure).
+    /// returns at once. The poll object goes into the active scene of <paramref name="loop"/>, and the callback
+    /// runs from it on the main thread, in the frame after the worker stops, with the board (none after a
+    /// failure). Loading another scene destroys the poll, so a scene that is gone never gets a result.
+    /// Without a loop no poll object is made, and the caller runs <see cref="Poll"/> once per frame itself.
     /// </summary>
-    public static void CreateBoard(BoardConfig config, Action<Board?>? onFinished, IRandomSource random)
+    public static void CreateBoard(BoardConfig config, Action<Board?>? onFinished, IRandomSource random, GameLoop? loop = null)
     {
         var replaced = boardCreatorWorker;
         Stop();
         onFinishedCallback = onFinished;
         boardCreatorWorker = new BoardCreatorWorker(config, random, replaced);
-        StartPolling();
+        if (loop is not null)
+        {
+            boardCreatorBehaviour = new Node(PollObjectName);
+            boardCreatorBehaviour.AddComponent(new BoardCreatorBehaviour());
+            boardCreatorBehaviour.SetParent(loop.Scenes.Root ?? loop.Scenes.Persistent);
+        }
+
         boardCreatorWorker.StartWorker();
     }
 
@@ -42,7 +54,11 @@ public static partial class BoardCreator
             boardCreatorWorker = null;
         }
 
-        StopPolling();
+        if (boardCreatorBehaviour is not null)
+        {
+            boardCreatorBehaviour.Destroy();
+            boardCreatorBehaviour = null;
+        }
     }
 
     /// <summary>The per-frame check: delivers the result once the worker has stopped.</summary>
@@ -67,8 +83,4 @@ public static partial class BoardCreator
         Stop();
         callback?.Invoke(board);
     }
-
-    static partial void StartPolling();
-
-    static partial void StopPolling();
 }

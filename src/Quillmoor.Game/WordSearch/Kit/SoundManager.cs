@@ -4,11 +4,15 @@ namespace Quillmoor.Game.WordSearch.Kit;
 
 /// <summary>
 /// Plays the kit's sounds by id ("highlight", "fail", "word-found", "word-hidden"), each only while its
-/// kind is switched on. The two switches are kept in the save file.
+/// kind is switched on, at its clip volume times its mixer group ("SFX" or "Music"). The two switches are
+/// kept in the save file.
 /// </summary>
-public sealed partial class SoundManager(IAudioDevice audio, Log log, IReadOnlyList<SoundInfo> soundInfos)
+public sealed partial class SoundManager(AudioSystem audio, Log log, IReadOnlyList<SoundInfo> soundInfos)
 {
-    readonly Dictionary<string, SoundHandle> clips = [];
+    public const string EffectsGroup = "SFX";
+    public const string MusicGroup = "Music";
+
+    readonly Dictionary<string, AudioClip> clips = [];
     readonly List<(SoundInfo Info, VoiceHandle Voice)> looping = [];
     bool isMusicOn = true;
     bool isSoundEffectsOn = true;
@@ -42,14 +46,14 @@ public sealed partial class SoundManager(IAudioDevice audio, Log log, IReadOnlyL
             return;
         }
         if (IsOn(info.type) && clips.TryGetValue(id, out var clip))
-            audio.Play(clip, info.clipVolume, 1f, loop: false);
+            audio.Device.Play(clip.Sound, Volume(info), 1f, loop: false);
     }
 
     /// <summary>Stops every loop; the scene is ending.</summary>
     public void Stop()
     {
         foreach (var (_, voice) in looping)
-            audio.Stop(voice);
+            audio.Device.Stop(voice);
         looping.Clear();
     }
 
@@ -65,6 +69,9 @@ public sealed partial class SoundManager(IAudioDevice audio, Log log, IReadOnlyL
 
     bool IsOn(SoundType type) => type == SoundType.Music ? isMusicOn : isSoundEffectsOn;
 
+    float Volume(SoundInfo info) =>
+        info.clipVolume * audio.Mixer.Gain(info.type == SoundType.Music ? MusicGroup : EffectsGroup);
+
     // Loops follow their switch: switching a kind off silences its loops, switching it on restarts them.
     void RefreshLoops()
     {
@@ -72,7 +79,7 @@ public sealed partial class SoundManager(IAudioDevice audio, Log log, IReadOnlyL
         {
             if (!IsOn(looping[i].Info.type))
             {
-                audio.Stop(looping[i].Voice);
+                audio.Device.Stop(looping[i].Voice);
                 looping.RemoveAt(i);
             }
         }
@@ -80,7 +87,7 @@ public sealed partial class SoundManager(IAudioDevice audio, Log log, IReadOnlyL
         {
             if (info.playAndLoopOnStart && IsOn(info.type) && clips.TryGetValue(info.id, out var clip)
                 && !looping.Exists(l => l.Info == info))
-                looping.Add((info, audio.Play(clip, info.clipVolume, 1f, loop: true)));
+                looping.Add((info, audio.Device.Play(clip.Sound, Volume(info), 1f, loop: true)));
         }
     }
 }

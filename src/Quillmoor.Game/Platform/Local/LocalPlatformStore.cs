@@ -1,0 +1,78 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Game.Platform.Local;
+
+/// <summary>
+/// The local platform's own data, kept apart from the game's settings (in a "platform" folder
+/// beside them), as a real platform would keep it on its side: the player profile, per-player
+/// progression values and the developer switch for refused submissions.
+/// </summary>
+public sealed class LocalPlatformStore(PrefStore prefs)
+{
+    public const string DisplayNameKey = "DisplayName";
+    public const string CashGamesWon = "cash_games_won";
+    public const string CashGamesPlayed = "cash_games_played";
+    public const string PracticeGamesPlayed = "practice_games_played";
+    public const string SubmitFailuresKey = "dev_submit_failures";
+    public const string SoundVolumeKey = "sound_volume";
+    public const string MusicVolumeKey = "music_volume";
+    public const string LastCodeKey = "last_match_code";
+    public const string LastFormatKey = "last_match_format";
+
+    public const string DefaultName = "Player";
+
+    /// <summary>The progression values a game can read, all counted by the platform itself.</summary>
+    public static IReadOnlyList<string> ProgressionKeys { get; } = [CashGamesWon, CashGamesPlayed, PracticeGamesPlayed];
+
+    public static LocalPlatformStore Open(string dataFolder, Log log) =>
+        new(new PrefStore(Path.Combine(dataFolder, "platform"), log));
+
+    public string DisplayName
+    {
+        get => prefs.GetString(DisplayNameKey, DefaultName);
+        set => Write(() => prefs.SetString(DisplayNameKey, Local.DisplayName.Clean(value)));
+    }
+
+    public int SubmitFailures
+    {
+        get => Math.Max(0, prefs.GetInt(SubmitFailuresKey));
+        set => Write(() => prefs.SetInt(SubmitFailuresKey, Math.Clamp(value, 0, 99)));
+    }
+
+    public string LastCode
+    {
+        get => prefs.GetString(LastCodeKey);
+        set => Write(() => prefs.SetString(LastCodeKey, MatchCode.Normalise(value)));
+    }
+
+    public string LastFormat
+    {
+        get => prefs.GetString(LastFormatKey, MatchFormat.All[0].Id);
+        set => Write(() => prefs.SetString(LastFormatKey, value));
+    }
+
+    public float SoundVolume
+    {
+        get => prefs.GetFloat(SoundVolumeKey, 1f);
+        set => Write(() => prefs.SetFloat(SoundVolumeKey, Math.Clamp(value, 0f, 1f)));
+    }
+
+    public float MusicVolume
+    {
+        get => prefs.GetFloat(MusicVolumeKey, 1f);
+        set => Write(() => prefs.SetFloat(MusicVolumeKey, Math.Clamp(value, 0f, 1f)));
+    }
+
+    public int Progression(string key) => prefs.GetInt(key);
+
+    public bool HasProgression(string key) => ProgressionKeys.Contains(key);
+
+    public void AddProgression(string key, int amount = 1) =>
+        Write(() => prefs.SetInt(key, prefs.GetInt(key) + amount));
+
+    private void Write(Action change)
+    {
+        change();
+        prefs.Save();
+    }
+}

@@ -1,0 +1,158 @@
+using System.Globalization;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Game.Platform.Local;
+
+/// <summary>
+/// Our stand-in for the tournament platform: its lobby and results are scenes of this game, a
+/// match code fixes the seed, the house opponent's score is fixed by the seed, submissions can be
+/// made to fail from the lobby's developer settings, and progression such as "cash_games_won" is
+/// kept in the platform's own store. Answers are posted to the main loop, never given inside the call.
+/// </summary>
+public sealed class LocalTournamentPlatform : TournamentPlatform
+{
+    public const string LobbyScene = "lobby";
+    public const string ResultsScene = "results";
+    public const string DefaultNamespace = "DefaultPlayerData";
+
+    private readonly SceneManager _scenes;
+    private readonly Action<Action> _post;
+    private readonly Log _log;
+    private SubmissionDesk _desk;
+
+    public LocalTournamentPlatform(LocalPlatformStore store, MatchRandom random, SceneManager scenes, Action<Action> post, Log log)
+    {
+        Store = store;
+        Random = random;
+        _scenes = scenes;
+        _post = post;
+        _log = log;
+        _desk = new SubmissionDesk(post);
+    }
+
+    public event Action? MatchWillBegin;
+    public event Action? PlatformWillExit;
+
+    public LocalPlatformStore Store { get; }
+
+    /// <summary>The random source the game scene deals from: the match's shared sequence during a match.</summary>
+    public MatchRandom Random { get; }
+
+    /// <summary>The match being played, or the one just finished while its results are shown.</summary>
+    public LocalMatch? CurrentMatch { get; private set; }
+
+    /// <summary>The last match's outcome, for the results screen.</summary>
+    public MatchResult? LastResult { get; private set; }
+
+    public SubmissionDesk Desk => _desk;
+
+    public PlatformPlayer? CurrentPlayer => new(Store.DisplayName, null);
+
+    public PlatformMatchInfo? MatchInfo =>
+        CurrentMatch is { } m ? new PlatformMatchInfo(m.IsCash, m.Format.GameParams) : null;
+
+    public IReadOnlyDictionary<string, string?>? MatchRules => null;
+
+    public void Launch()
+    {
+        _log.Info("[Arenix] Lobby opened.");
+        _scenes.Load(LobbyScene);
+    }
+
+    /// <summary>Starts a match of the format with the code (a fresh code when none is given).</summary>
+    public LocalMatch BeginMatch(MatchFormat format, string? code)
+    {
+        var normalised = MatchCode.Normalise(code);
+        if (normalised.Length == 0) normalised = MatchCode.NewCode(System.Random.Shared);
+        var match = new LocalMatch(format, normalised);
+        CurrentMatch = match;
+        LastResult = null;
+        Store.LastCode = normalised;
+        Store.LastFormat = format.Id;
+        _desk = new SubmissionDesk(_post) { FailuresToInject = Store.SubmitFailures };
+        _desk.Accepted += score => Record(match, score);
+        Store.AddProgression(match.IsCash ? LocalPlatformStore.CashGamesPlayed : LocalPlatformStore.PracticeGamesPlayed);
+        _log.Info($"[Arenix] Match {normalised} ({format.Title}) will begin, seed {match.Seed.ToString(CultureInfo.InvariantCulture)}.");
+        MatchWillBegin?.Invoke();
+        return match;
+    }
+
+    public int RandomRange(int min, int max) => Random.RandomRange(min, max);
+
+    public float RandomRange(float min, float max) => Random.RandomRange(min, max);
+
+    public void SubmitScore(string score, Action onSuccess, Action<string> onFailure)
+    {
+        if (CurrentMatch is null)
+        {
+            _post(() => onFailure("No match is in progress."));
+            return;
+        }
+        var remaining = _desk.FailuresToInject;
+        _desk.Submit(score, onSuccess, onFailure);
+        // The switch counts down as it is used, so the next match is not refused again.
+        if (_desk.FailuresToInject != remaining) Store.SubmitFailures = _desk.FailuresToInject;
+    }
+
+    public void ShowResultsWithScore(int score)
+    {
+        _desk.ShowResultsWithScore(score);
+        _log.Info($"[Arenix] Results shown with score {score.ToString(CultureInfo.InvariantCulture)}.");
+    }
+
+    public void EndReplay() => _log.Info("[Arenix] Replay recording ended.");
+
+    public void ReturnToPlatform()
+    {
+        Random.EndMatch();
+        if (CurrentMatch is { } match && LastResult is null)
+        {
+            LastResult = new MatchResult(match, _desk.AcceptedScore, _desk.LastResultsScore, false);
+        }
+        _log.Info("[Arenix] Back to the platform.");
+        _scenes.Load(ResultsScene);
+    }
+
+    /// <summary>The platform closes its screens and hands the player back to the game's menu.</summary>
+    public void Exit()
+    {
+        Random.EndMatch();
+        CurrentMatch = null;
+        _log.Info("[Arenix] Platform will exit.");
+        PlatformWillExit?.Invoke();
+    }
+
+    public void GetProgression(string nameSpace, IReadOnlyList<string> keys,
+        Action<IReadOnlyDictionary<string, ProgressionValue>> onSuccess, Action<string> onFailure)
+    {
+        if (nameSpace != DefaultNamespace)
+        {
+            _post(() => onFailure($"Unknown progression namespace \"{nameSpace}\"."));
+            return;
+        }
+        var values = new Dictionary<string, ProgressionValue>(StringComparer.Ordinal);
+        foreach (var key in keys)
+        {
+            if (Store.HasProgression(key))
+                values[key] = new ProgressionValue(Store.Progression(key).ToString(CultureInfo.InvariantCulture));
+        }
+        _post(() => onSuccess(values));
+    }
+
+    public void SetSoundVolume(float level) => Store.SoundVolume = level;
+
+    public void SetMusicVolume(float level) => Store.MusicVolume = level;
+
+    private void Record(LocalMatch match, int score)
+    {
+        var won = match.IsCash && match.IsWonBy(score);
+        if (won) Store.AddProgression(LocalPlatformStore.CashGamesWon);
+        LastResult = new MatchResult(match, score, _desk.LastResultsScore, won);
+    }
+}
+
+/// <summary>How a match ended on the platform's side: the accepted score (null when none was accepted).</summary>
+public sealed record MatchResult(LocalMatch Match, int? AcceptedScore, int? ResultsScore, bool Won)
+{
+    public int? ShownScore => AcceptedScore ?? ResultsScore;
+}

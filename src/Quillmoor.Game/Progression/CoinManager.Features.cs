@@ -1,0 +1,94 @@
+using System.Numerics;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Game.Progression;
+
+public sealed partial class CoinManager
+{
+    public Node? featuresbutton;
+    public Node? featureparticle;
+    public Node? CueFeature;
+    public Node? DecalFeature;
+    public float FeaturemaxOffsetX = 50f;
+    public float FeaturemaxOffsetY = 50f;
+    public AudioClip? itemPop;
+    public AudioClip? itemWoosh;
+
+    private FeatureUnlocks? _unlocks;
+
+    private FeatureUnlocks Unlocks => _unlocks ??= new FeatureUnlocks(Prefs);
+
+    /// <summary>Flies a copy of a newly won feature's icon into the features button.</summary>
+    public void FeatureUnlock(Node featureObject) => FlyFeature(Loop.Instantiate(featureObject, canvas ?? Node));
+
+    public void CueFeatureUnlock(Sprite? sprite) => FlyTemplate(CueFeature, sprite);
+
+    public void DecalFeatureUnlock(Sprite? sprite) => FlyTemplate(DecalFeature, sprite);
+
+    public void UnlockCardCover(int index) => Unlocks.UnlockCardCover(index);
+    public void EquipCardCover(int index) => Unlocks.EquipCardCover(index);
+    public void unlcockmissions() => Unlocks.unlcockmissions();
+    public void unlcockCashJourney() => Unlocks.unlcockCashJourney();
+    public void unlcockdailyspins() => Unlocks.unlcockdailyspins();
+    public void unlcockBackgrounds() => Unlocks.unlcockBackgrounds();
+    public void unlcockCards() => Unlocks.unlcockCards();
+    public void unlcockdailyrewards() => Unlocks.unlcockdailyrewards();
+    public void unlcockAchivements() => Unlocks.unlcockAchivements();
+
+    private void FlyTemplate(Node? template, Sprite? sprite)
+    {
+        if (template is null)
+        {
+            Log.Warning("[CoinManager] No prize template in this scene; the prize flight is skipped.");
+            return;
+        }
+        var icon = Loop.Instantiate(template, canvas ?? Node);
+        if (icon.GetComponentInChildren<Image>(includeInactive: true) is { } picture) picture.Sprite = sprite;
+        FlyFeature(icon);
+    }
+
+    private void FlyFeature(Node icon)
+    {
+        var centre = Canvas.Size / 2f + new Vector2(
+            ((float)_scatter.NextDouble() * 2f - 1f) * FeaturemaxOffsetX,
+            ((float)_scatter.NextDouble() * 2f - 1f) * FeaturemaxOffsetY);
+        icon.AnchorAt(Anchor.BottomLeft, new Vector2(0.5f, 0.5f));
+        icon.WorldPosition = centre;
+        var sparkle = featureparticle is null ? null : Loop.Instantiate(featureparticle, canvas ?? Node);
+        if (sparkle is not null)
+        {
+            sparkle.AnchorAt(Anchor.BottomLeft, new Vector2(0.5f, 0.5f));
+            sparkle.WorldPosition = centre;
+            sparkle.SetActive(true);
+        }
+        icon.Scale = Vector2.Zero;
+        icon.SetActive(true);
+        Play(itemPop);
+        Tweens.Scale(icon, 1f, 0.5f).SetEase(Ease.OutBack).OnComplete(() =>
+        {
+            Play(itemWoosh);
+            var target = featuresbutton?.WorldPosition ?? new Vector2(Canvas.Size.X / 2f, 120f);
+            Tweens.Move(icon, icon.AnchoredPositionFor(target), 0.5f).SetEase(Ease.InBack).OnComplete(() => Landed(icon, sparkle));
+        });
+    }
+
+    private void Landed(Node icon, Node? sparkle)
+    {
+        Play(itemPop);
+        if (featuresbutton is not null)
+        {
+            if (featureparticle is not null)
+            {
+                var burst = Loop.Instantiate(featureparticle, canvas ?? Node);
+                burst.AnchorAt(Anchor.BottomLeft, new Vector2(0.5f, 0.5f));
+                burst.WorldPosition = featuresbutton.WorldPosition;
+                burst.SetActive(true);
+                Loop.Destroy(burst, 0.5f);
+            }
+            var button = featuresbutton;
+            Tweens.Scale(button, 1.1f, 0.1f).OnComplete(() => Tweens.Scale(button, 1f, 0.1f));
+        }
+        icon.Destroy();
+        sparkle?.Destroy();
+    }
+}

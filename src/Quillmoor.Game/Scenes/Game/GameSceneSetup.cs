@@ -1,0 +1,30 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Platform;
+using Quillmoor.Game.WordSearch;
+using Quillmoor.Game.WordSearch.Catalogue;
+using Quillmoor.Game.WordSearch.Saving;
+
+namespace Quillmoor.Game.Scenes.Game;
+
+/// <summary>
+/// What one load of the game scene plays: the match, the shipped content, the random source that
+/// deals the match's shared sequence, where the kit's save file goes, and the outside services.
+/// </summary>
+public sealed record GameSceneSetup(
+    MatchDescription Match,
+    WordSearchContent Content,
+    MatchRandom Random,
+    string SaveFilePath)
+{
+    public ISoundEffects? Sounds { get; init; }
+
+    public IHaptics? Haptics { get; init; }
+
+    /// <summary>Makes a picture of a content file (the desktop loads textures; headless runs get none).</summary>
+    public Func<string, Sprite?>? LoadSprite { get; init; }
+
+    /// <summary>Decoration only (capsule colours); a fixed seed makes screenshots repeatable.</summary>
+    public int DecorationSeed { get; init; } = Environment.TickCount;
+
+    public SaveManager NewSaveManager(Log log) => new(log, SaveFilePath);
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Quillmoor.Engine;
+using Quillmoor.Game.WordSearch;
+
+namespace Quillmoor.Game.Scenes.Game;
+
+/// <summary>
+/// The real game scene without a window: a manual clock stepped frame by frame and synthetic
+/// pointer input at the cells' screen positions. Tests, the autoplay command and the benchmark
+/// drive a match through it exactly as a player's finger would.
+/// </summary>
+public sealed class HeadlessMatch : IDisposable
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    public HeadlessMatch(GameLoopServices services, Func<GameSceneSetup> setup)
+    {
+        Services = services;
+        Loop = new GameLoop(services);
+        GameScene.Register(Loop.Scenes, setup, refs => Refs = refs);
+        Loop.Scenes.Register(ClosedScene, (_, _) => { });
+        Loop.Scenes.Load(GameScene.Name);
+        Step();
+    }
+
+    private const string ClosedScene = "closed";
+
+    public GameLoopServices Services { get; }
+    public GameLoop Loop { get; }
+    public GameSceneRefs Refs { get; private set; } = null!;
+    public ManualClock Clock => (ManualClock)Services.Clock;
+    public SyntheticInput Input => (SyntheticInput)Services.Input;
+    public GameManager Manager => Refs.GameManager;
+    public CharacterGrid Grid => Refs.Grid;
+    public int Frames { get; private set; }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Clock.Advance(FrameSeconds);
+            Loop.Tick();
+            Frames++;
+        }
+    }
+
+    /// <summary>Ends the scene, as leaving the match would: its components are destroyed.</summary>
+    public void Dispose()
+    {
+        Loop.Scenes.Load(ClosedScene);
+        Step();
+    }
+
+    public void Run(double seconds) => Step((int)Math.Ceiling(seconds / FrameSeconds));
+
+    /// <summary>Steps frames until the condition holds; the board worker runs on real time, so this may wait for it.</summary>
+    public bool StepUntil(Func<bool> condition, double maxGameSeconds = 30, double maxRealSeconds = 20)
+    {
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        var limit = (int)(maxGameSeconds / FrameSeconds);
+        for (var i = 0; !condition(); i++)
+        {
+            if (i >= limit && started.Elapsed.TotalSeconds > maxRealSeconds) return false;
+            if (i >= limit) Thread.Sleep(1);
+            Step();
+        }
+        return true;
+    }
+
+    /// <summary>Plays the presentation and the countdown through until the board takes touches.</summary>
+    public bool PlayUntilBoard() =>
+        StepUntil(() => Manager.ActiveGameState == GameState.BoardActive && Manager.ActiveBoard is not null);
+
+    /// <summary>The window point over the centre of a cell.</summary>
+    public Vector2 CellPoint(int row, int col)
+    {
+        var world = Grid.characterItems[row][col].Node.WorldPosition;
+        return Loop.Letterbox.CanvasToWindow(Canvas.WorldToDraw(world));
+    }
+
+    /// <summary>Presses on one cell, drags through the cells on the way in a few frames, releases on the other.</summary>
+    public void Drag(GridCell from, GridCell to, bool release = true)
+    {
+        var a = CellPoint(from.Row, from.Col);
+        var b = CellPoint(to.Row, to.Col);
+        Input.Press(a);
+        Step();
+        const int moves = 6;
+        for (var i = 1; i <= moves; i++)
+        {
+            Input.MoveTo(Vector2.Lerp(a, b, i / (float)moves));
+            Step();
+        }
+        if (!release) return;
+        Input.Release();
+        Step();
+    }
+
+    /// <summary>Selects a placed word from its first letter to its last, or backwards.</summary>
+    public void SelectWord(string word, bool backwards)
+    {
+        var (start, end) = PlacementOf(word);
+        if (backwards) Drag(end, start);
+        else Drag(start, end);
+    }
+
+    public (GridCell Start, GridCell End) PlacementOf(string word)
+    {
+        var board = Manager.ActiveBoard ?? throw new InvalidOperationException("No board is on screen.");
+        var p = board.wordPlacements.Find(w => w.word == word) ?? throw new InvalidOperationException($"\"{word}\" is not placed.");
+        var length = word.Replace(" ", "", StringComparison.Ordinal).Length;
+        var start = new GridCell(p.startingPosition.row, p.startingPosition.col);
+        return (start, new GridCell(start.Row + ((length - 1) * p.verticalDirection), start.Col + ((length - 1) * p.horizontalDirection)));
+    }
+}

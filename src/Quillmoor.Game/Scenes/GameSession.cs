@@ -1,0 +1,62 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Platform;
+using Quillmoor.Game.Platform.Local;
+
+namespace Quillmoor.Game.Scenes;
+
+/// <summary>
+/// What lives as long as one run of the game and is shared by its scenes: the tournament platform
+/// (our local stand-in), the random source it deals, the content folder and a picture cache. One
+/// session belongs to one frame loop; the scene catalogue makes it when the first scene is built.
+/// </summary>
+public sealed class GameSession
+{
+    public const string MenuScene = "menu";
+    public const string GameScene = "game";
+
+    private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
+
+    private GameSession(GameLoop loop, string contentFolder, LocalTournamentPlatform platform)
+    {
+        Loop = loop;
+        ContentFolder = contentFolder;
+        Platform = platform;
+    }
+
+    public GameLoop Loop { get; }
+    public string ContentFolder { get; }
+    public LocalTournamentPlatform Platform { get; }
+    public MatchRandom Random => Platform.Random;
+
+    public static GameSession Create(GameLoop loop, string? contentFolder = null)
+    {
+        var content = contentFolder ?? Content.ContentFolder.Find();
+        var store = LocalPlatformStore.Open(loop.Prefs.Folder, loop.Log);
+        var platform = new LocalTournamentPlatform(store, new MatchRandom(), loop.Scenes, loop.Dispatcher.Post, loop.Log);
+        platform.MatchWillBegin += () => loop.Scenes.Load(GameScene);
+        platform.PlatformWillExit += () => loop.Scenes.Load(MenuScene);
+        return new GameSession(loop, content, platform);
+    }
+
+    /// <summary>A picture from the content folder ("art/coin.png"), loaded once; null when it cannot be read.</summary>
+    public Sprite? Sprite(string relativePath)
+    {
+        if (_sprites.TryGetValue(relativePath, out var cached)) return cached;
+        var path = Path.Combine(ContentFolder, relativePath);
+        Sprite? sprite = null;
+        if (File.Exists(path))
+        {
+            var texture = Loop.Renderer.LoadTexture(path);
+            if (texture.IsValid) sprite = Engine.Sprite.Whole(texture);
+        }
+        else
+        {
+            Loop.Log.Warning($"Picture '{path}' is missing; drawing without it.");
+        }
+        _sprites[relativePath] = sprite;
+        return sprite;
+    }
+
+    /// <summary>A sound from the content folder ("sounds/tick.wav"), loaded once by the audio system.</summary>
+    public AudioClip Sound(string relativePath) => Loop.Audio.Load(Path.Combine(ContentFolder, relativePath));
+}

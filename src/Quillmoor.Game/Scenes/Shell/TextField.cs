@@ -1,0 +1,124 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Game.Scenes.Shell;
+
+/// <summary>
+/// A one-line text entry: click to focus, type, Backspace to delete, Enter or Escape to finish.
+/// Every change goes through <see cref="Clean"/>, so the field never holds text its owner would refuse.
+/// Only one field of a scene has the focus at a time.
+/// </summary>
+public sealed class TextField : Behaviour, IPointerClickHandler, IKeyDownHandler, IBackHandler
+{
+    public Text? label;
+    public Image? frame;
+    public string placeholder = "";
+    public Func<string, string> Clean = s => s;
+    public Color focusColour = ShellPalette.Teal;
+    public Color idleColour = ShellPalette.SlateLine;
+    public Color textColour = ShellPalette.SlateText;
+    public Color placeholderColour = ShellPalette.SlateMuted;
+
+    private string _value = "";
+    private float _blink;
+
+    public string Value
+    {
+        get => _value;
+        set
+        {
+            _value = Clean(value ?? "");
+            Refresh();
+        }
+    }
+
+    public bool Focused { get; private set; }
+
+    /// <summary>Told when editing finishes with the final text.</summary>
+    public event Action<string>? Committed;
+
+    public void Focus()
+    {
+        foreach (var other in Node.GetComponentInParent<SceneRootMarker>()?.Node.GetComponentsInChildren<TextField>() ?? [])
+        {
+            if (other != this) other.Blur();
+        }
+        Focused = true;
+        _blink = 0f;
+        DrainTyped();
+        Refresh();
+    }
+
+    public void Blur()
+    {
+        if (!Focused) return;
+        Focused = false;
+        Refresh();
+        Committed?.Invoke(_value);
+    }
+
+    public void OnPointerClick(PointerEvent e) => Focus();
+
+    public void OnKeyDown(Key key)
+    {
+        if (!Focused) return;
+        if (key == Key.Backspace && _value.Length > 0) Value = _value[..^1];
+        else if (key == Key.Enter) Blur();
+    }
+
+    public bool OnBack()
+    {
+        if (!Focused) return false;
+        Blur();
+        return true;
+    }
+
+    protected override void Start() => Refresh();
+
+    protected override void Update()
+    {
+        if (!Focused) return;
+        var typed = false;
+        for (var c = Loop.Input.ReadTypedCharacter(); c != 0; c = Loop.Input.ReadTypedCharacter())
+        {
+            if (c >= 32 && c != 127 && c <= 0xFFFF)
+            {
+                _value = Clean(_value + (char)c);
+                typed = true;
+            }
+        }
+        _blink += Time.UnscaledDeltaTime;
+        if (typed || _blink >= 0.5f)
+        {
+            if (_blink >= 1f) _blink -= 1f;
+            Refresh();
+        }
+    }
+
+    private void DrainTyped()
+    {
+        if (Node.Loop is null) return;
+        while (Loop.Input.ReadTypedCharacter() != 0)
+        {
+        }
+    }
+
+    private void Refresh()
+    {
+        if (frame is not null) frame.Color = Focused ? focusColour : idleColour;
+        if (label is null) return;
+        var caret = Focused && _blink < 0.5f ? "|" : (Focused ? " " : "");
+        if (_value.Length == 0 && !Focused)
+        {
+            label.Content = placeholder;
+            label.Color = placeholderColour;
+            return;
+        }
+        label.Content = _value + caret;
+        label.Color = textColour;
+    }
+}
+
+/// <summary>Marks a scene's root so fields can find their siblings without any global state.</summary>
+public sealed class SceneRootMarker : Behaviour
+{
+}

@@ -1,0 +1,9 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Game.WordSearch;
+
+/// <summary>The per-frame poll of a running generation; it lives on the node "board_creator_behaviour".</summary>
+public sealed class BoardCreatorBehaviour : Behaviour
+{
+    protected override void Update() => BoardCreator.Poll(Loop.Log.Error);
+}

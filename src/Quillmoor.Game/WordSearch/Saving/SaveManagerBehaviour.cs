@@ -1,0 +1,23 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Game.WordSearch.Saving;
+
+/// <summary>
+/// Puts the save manager in the scene: it announces the file when the scene wakes and writes the file when
+/// the scene ends and whenever the game is paused (sent to the background).
+/// </summary>
+public sealed class SaveManagerBehaviour(SaveManager saves) : Behaviour
+{
+    public SaveManager Saves { get; } = saves;
+
+    protected override void Awake() => Saves.Start();
+
+    protected override void OnDestroy() => Saves.Save();
+
+    /// <summary>The window lost the player (minimised or sent away): keep what there is.</summary>
+    public void OnApplicationPause(bool paused)
+    {
+        if (paused)
+            Saves.Save();
+    }
+}

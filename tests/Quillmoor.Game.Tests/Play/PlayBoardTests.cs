@@ -1,0 +1,113 @@
+using Quillmoor.Game.Progression;
+using Quillmoor.Game.WordSearch;
+
+namespace Quillmoor.Game.Tests.Play;
+
+[Collection(GameSceneCollection.Name)]
+public class PlayBoardTests
+{
+    [Fact]
+    public void AWordSelectedForwardsAndThenBackwardsIsFoundOnce()
+    {
+        using var f = new GameSceneFixture().Playing();
+        var word = f.Board.words[^1];
+
+        f.Match.SelectWord(word, backwards: false);
+        f.Match.SelectWord(word, backwards: true);
+
+        Assert.Equal([word], f.Board.foundWords);
+        Assert.Equal(["word-found", "fail"], f.Sounds.Played.Where(s => s is "word-found" or "fail"));
+        Assert.Equal(100, f.Manager.GeneraleScore);
+        Assert.Single(f.Grid.highlights);
+    }
+
+    [Fact]
+    public void AWordSelectedBackwardsIsFound()
+    {
+        using var f = new GameSceneFixture().Playing();
+        var word = f.Board.words[^1];
+        f.Match.SelectWord(word, backwards: true);
+        Assert.Equal([word], f.Board.foundWords);
+    }
+
+    [Fact]
+    public void AWrongSelectionPlaysFailAndChangesNothing()
+    {
+        using var f = new GameSceneFixture().Playing();
+        var (start, end) = NonWordRun(f);
+        var before = f.Draws;
+
+        f.Match.Drag(start, end);
+
+        Assert.Equal("fail", f.Sounds.Played[^1]);
+        Assert.Empty(f.Board.foundWords);
+        Assert.Equal((0, 0, 0), (f.Manager.GeneraleScore, f.Manager.hiddenscore, f.Manager.finalescore));
+        Assert.Empty(f.Grid.highlights);
+        Assert.Equal(before, f.Draws);
+        Assert.All(f.Grid.characterItems.SelectMany(r => r), c => Assert.Equal(f.Grid.letterColor, c.characterText.Color));
+    }
+
+    [Fact]
+    public void HiddenWordsScoreTwoHundredAndListedWordsOneHundred()
+    {
+        using var f = new GameSceneFixture().Playing();
+        var hidden = f.Board.words[0];
+        var listed = f.Board.words[f.Match.Refs.WordList.hiddenmax];
+
+        f.Match.SelectWord(hidden, backwards: false);
+        f.Match.SelectWord(listed, backwards: true);
+        f.Match.Run(1.1);
+
+        Assert.Equal(200, f.Manager.hiddenscore);
+        Assert.Equal(100, f.Manager.GeneraleScore);
+        Assert.Equal(300, f.Manager.finalescore);
+        Assert.Equal("300", f.Manager.scoretext!.Content);
+        Assert.Contains("word-hidden", f.Sounds.Played);
+        Assert.Equal((1, 2), (PlayerStats.HiddenWords, PlayerStats.WordsFound));
+        Assert.Equal((1, 2), (f.Match.Loop.Prefs.GetInt("HiddenWords"), f.Match.Loop.Prefs.GetInt("WordsFound")));
+    }
+
+    [Fact]
+    public void TheLastWordEndsTheBoardWithTheClockStoppedWhereItWas()
+    {
+        using var f = new GameSceneFixture().Playing();
+        var words = f.Board.words;
+        for (var i = 0; i < words.Count; i++) f.Match.SelectWord(words[i], backwards: i % 2 == 1);
+
+        Assert.Equal(words, f.Board.foundWords);
+        Assert.False(f.Match.Refs.Timer.timerIsRunning);
+        var left = f.Match.Refs.Timer.timeRemaining;
+        f.Match.Run(1);
+        Assert.Equal(left, f.Match.Refs.Timer.timeRemaining);
+        Assert.True(left is > 0f and < 91f);
+        Assert.Equal(1, f.WinPanel.Shown);
+        Assert.True(PlayerStats.Won);
+        Assert.Equal(1, f.Match.Loop.Prefs.GetInt("GamesWon"));
+        Assert.Equal(words.Count, f.Grid.highlights.Count);
+    }
+
+    [Fact]
+    public void AReleaseAfterTheClockRanOutIsNotJudged()
+    {
+        using var f = new GameSceneFixture().Playing();
+        var word = f.Board.words[^1];
+        var (start, end) = f.Match.PlacementOf(word);
+        f.Match.Drag(start, end, release: false);
+        f.Grid.canplay = false;
+        f.Match.Input.Release();
+        f.Match.Step();
+        Assert.Empty(f.Board.foundWords);
+    }
+
+    /// <summary>Two neighbouring cells of a row whose letters spell no listed word either way.</summary>
+    private static (GridCell, GridCell) NonWordRun(GameSceneFixture f)
+    {
+        var b = f.Board;
+        for (var r = 0; r < b.rows; r++)
+        {
+            var text = $"{b.boardCharacters[r][0]}{b.boardCharacters[r][1]}";
+            if (SelectionJudge.FindWord(b.words, _ => false, text) is null) return (new GridCell(r, 0), new GridCell(r, 1));
+        }
+        throw new InvalidOperationException("every pair is a word");
+    }
+}

@@ -1,0 +1,80 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Progression;
+
+namespace Quillmoor.Game.Tests.Road;
+
+public sealed class CoinFlightTests : IDisposable
+{
+    private readonly SceneHarness _h = new();
+    private CoinManager _coins = null!;
+    private Text _counter = null!;
+
+    public CoinFlightTests()
+    {
+        _h.Loop.Scenes.Register("coins", (root, _) =>
+        {
+            var icon = root.Add(new Node("coin_icon").AnchorAt(Anchor.TopRight));
+            _counter = root.Add(new Node("counter")).AddComponent(new Text());
+            _coins = root.Add(new Node("coin_manager").Stretch()).AddComponent(new CoinManager
+            {
+                canvas = root, coinTargetPoint = icon, totalCoinsText = _counter,
+            });
+        });
+        _h.Loop.Scenes.Register("elsewhere", (_, _) => { });
+    }
+
+    public void Dispose() => _h.Dispose();
+
+    private void Start(int balance)
+    {
+        _h.Prefs.SetInt("TotalCoins", balance);
+        _h.Prefs.Save();
+        _h.Load("coins");
+    }
+
+    [Fact]
+    public void CentreFlightCountsTheCounterUpAndStoresTheBalance()
+    {
+        Start(1000);
+        Assert.Equal("1,000", _counter.Content);
+        _coins.createfromcenter(250);
+        _h.Step(12);
+        Assert.Equal(1000, _h.Reread().GetInt("TotalCoins"));
+        Assert.Equal(10, _h.Root.Children.Count(n => n.Name == "coin"));
+        _h.Run(4);
+        Assert.Equal("1,250", _counter.Content);
+        Assert.Equal(1250, _h.Reread().GetInt("TotalCoins"));
+        Assert.DoesNotContain(_h.Root.Children, n => n.Name is "coin" or "TempTransform");
+        Assert.True(_h.Logged("All coin animations are done."));
+    }
+
+    [Fact]
+    public void PurchaseCountsDownAndTwoFlightsEndOnTheSum()
+    {
+        Start(1250);
+        _coins.createfromoutside(_coins.Node, 10, -300);
+        _coins.createfromcenter(40);
+        _h.Run(5);
+        Assert.Equal("990", _counter.Content);
+        Assert.Equal(990, _coins.totalCoins);
+        Assert.Equal(990, _h.Reread().GetInt("TotalCoins"));
+    }
+
+    [Theory]
+    [InlineData(0.05)] // coins still popping up: the balance has not changed yet
+    [InlineData(0.5)]  // balance changed, coins flying, counter not counted yet
+    [InlineData(1.2)]  // counter half-way
+    public void LeavingTheSceneMidFlightKeepsTheCoinsExactlyOnce(double leaveAfter)
+    {
+        Start(1000);
+        _coins.createfromcenter(250);
+        _h.Run(leaveAfter);
+        _h.Load("elsewhere");
+        _h.Step(5);
+        Assert.Equal(1250, _h.Reread().GetInt("TotalCoins"));
+
+        _h.Load("coins");
+        Assert.Equal("1,250", _counter.Content);
+        Assert.Equal(1250, _h.Reread().GetInt("TotalCoins"));
+    }
+}
