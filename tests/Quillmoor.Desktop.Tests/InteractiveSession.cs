@@ -12,7 +12,7 @@ internal sealed class InteractiveSession : IDisposable
     private readonly TaskCompletionSource _firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly List<string> _output = [];
 
-    public InteractiveSession(string dataFolder)
+    public InteractiveSession(string dataFolder, params string[] args)
     {
         DataFolder = dataFolder;
         var start = new ProcessStartInfo(DesktopProcess.DotnetHost())
@@ -23,6 +23,7 @@ internal sealed class InteractiveSession : IDisposable
         };
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Quillmoor.Desktop.dll"));
+        foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment["QUILLMOOR_DATA_DIR"] = dataFolder;
         _process = Process.Start(start) ?? throw new InvalidOperationException("could not start the desktop program");
         _process.OutputDataReceived += (_, e) =>
@@ -38,7 +39,7 @@ internal sealed class InteractiveSession : IDisposable
             throw new TimeoutException("the game did not draw its first frame within 30 s:\n" + Output);
         // by process: other tests may have (hidden) Quillmoor windows open on the same display
         Window = Xdotool("search", "--sync", "--onlyvisible", "--pid", $"{_process.Id}").Split('\n')[0].Trim();
-        Thread.Sleep(700);   // Raylib centres the window after showing it; let that settle before pointing at it
+        Thread.Sleep(1500);   // Raylib centres the window after showing it; let that settle before pointing at it
     }
 
     public string DataFolder { get; }
@@ -56,19 +57,20 @@ internal sealed class InteractiveSession : IDisposable
     public void Click(int x, int y)
     {
         Xdotool("mousemove", "--window", Window, $"{x}", $"{y}");
-        Thread.Sleep(100);
+        Thread.Sleep(300);
+        // Raylib samples the buttons once per frame, so hold the button across several (slow, loaded) frames.
         Xdotool("mousedown", "1");
-        Thread.Sleep(120);
+        Thread.Sleep(300);
         Xdotool("mouseup", "1");
-        Thread.Sleep(120);
+        Thread.Sleep(300);
     }
 
     public void Key(string key)
     {
         Xdotool("keydown", key);
-        Thread.Sleep(120);
+        Thread.Sleep(300);
         Xdotool("keyup", key);
-        Thread.Sleep(120);
+        Thread.Sleep(300);
     }
 
     public bool WaitForExit(TimeSpan timeout, out int exitCode)

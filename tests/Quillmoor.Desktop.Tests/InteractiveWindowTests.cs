@@ -6,7 +6,7 @@ namespace Quillmoor.Desktop.Tests;
 
 /// <summary>
 /// Real mouse and keys through the X server: a click on the switch turns it off, F3 shows the overlay,
-/// F12 saves what the window shows, and Escape on the first screen leaves the game cleanly.
+/// F12 saves what the window shows, and Escape on the screen the game opened with leaves it cleanly.
 /// </summary>
 public class InteractiveWindowTests
 {
@@ -27,7 +27,7 @@ public class InteractiveWindowTests
             var box = Letterbox.Fit(540, 960);
             Vector2 toggle = box.CanvasToWindow(layout.CanvasPoint("Controls/SoundToggle", 0.3f, 0.5f));
 
-            using (var game = new InteractiveSession(data))
+            using (var game = new InteractiveSession(data, "--scene", "gallery"))
             {
                 game.Click((int)toggle.X, (int)toggle.Y);
                 game.Key("F3");
