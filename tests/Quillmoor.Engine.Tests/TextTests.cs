@@ -108,4 +108,18 @@ public class TextTests
         Assert.Equal(150f, text.PreferredWidth);
         Assert.Equal(40f, text.PreferredHeight);
     }
+
+    [Fact]
+    public void A_drop_shadow_is_drawn_first_offset_down_and_right()
+    {
+        var (t, _) = Make("A", setup: x => x.ShadowColor = Color.Black with { A = 0.5f });
+        using var __ = t;
+        var glyphs = Glyphs(t);
+        Assert.Equal(2, glyphs.Count);
+        Assert.Equal(new Vector2(3f, 3f), glyphs[1].At);
+        Assert.Equal(new Vector2(0f, 0f), glyphs[0].At);
+        var runs = t.Loop.DrawList.Commands.ToArray();
+        Assert.Equal(0.5f, t.Loop.DrawList.GlyphsOf(runs[0])[0].Color.A);
+        Assert.Equal(1f, t.Loop.DrawList.GlyphsOf(runs[1])[0].Color.A);
+    }
 }
