@@ -3,14 +3,17 @@
 # for each category and preset, bench-boards over COUNT seeds (default 10000) at the match
 # settings (2000 ms budget, no minimum samples). Prints one table row per pair:
 # category, preset, rows x cols, words, full boards / boards, mean placed, p99 ms, max ms, samples.
+# Usage: bench/presets.sh [COUNT] [SEED]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 count="${1:-10000}"
 seed="${2:-1}"
-dotnet build src/Quillmoor.Cli -c Release -v q -nologo >/dev/null
-cli() { dotnet src/Quillmoor.Cli/bin/Release/net10.0/Quillmoor.Cli.dll "$@"; }
 tmp="$(mktemp -d)"
 trap 'rm -rf "$tmp"' EXIT
+# Precompiled (ReadyToRun) as a shipped build would be, so the first board does not pay for the JIT.
+dotnet publish src/Quillmoor.Cli -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
+  -o "$tmp/cli" -v q -nologo >/dev/null
+cli() { dotnet "$tmp/cli/Quillmoor.Cli.dll" "$@"; }
 printf 'category\tpreset\tgrid\twords\tfull\tmeanPlaced\tp99Ms\tmaxMs\tsamples\n'
 cli presets | while IFS=$'\t' read -r index rows cols maxWords maxLength; do
   [[ "$index" == 1 || "$index" == 2 ]] || continue

@@ -28,7 +28,7 @@ pg_temp_start() {
         port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])' 2>/dev/null ||
             echo $((20000 + RANDOM % 40000)))
         if "${run[@]}" "$bindir/pg_ctl" -D "$QUILLMOOR_PG_DIR/data" -l "$QUILLMOOR_PG_DIR/server.log" -w -t 30 \
-            -o "-p $port -k $QUILLMOOR_PG_DIR -c listen_addresses=127.0.0.1 -c max_connections=300 -c synchronous_commit=off" \
+            -o "-p $port -k $QUILLMOOR_PG_DIR -c listen_addresses=127.0.0.1 -c max_connections=500 -c synchronous_commit=off" \
             start >/dev/null; then
             break
         fi
@@ -43,7 +43,7 @@ pg_temp_start() {
     QUILLMOOR_PG_PORT=$port
     "$bindir/createdb" -h 127.0.0.1 -p "$port" -U postgres quillmoor || return 1
     export QUILLMOOR_PG_DIR QUILLMOOR_PG_BIN QUILLMOOR_PG_PORT
-    export QUILLMOOR_TEST_PG="Host=127.0.0.1;Port=$port;Username=postgres;Database=quillmoor;Maximum Pool Size=100"
+    export QUILLMOOR_TEST_PG="Host=127.0.0.1;Port=$port;Username=postgres;Database=quillmoor;Maximum Pool Size=40"
     echo "pg-temp: PostgreSQL on 127.0.0.1:$port (data in $QUILLMOOR_PG_DIR)"
 }
 

@@ -78,4 +78,56 @@ public class LifecycleTests
         Assert.False(child.ActiveInHierarchy);
         Assert.True(child.ActiveSelf);
     }
+
+    private sealed class Faulty : Behaviour
+    {
+        protected override void Update() => throw new InvalidOperationException("broken update");
+    }
+
+    [Fact]
+    public void A_failing_update_is_logged_and_the_rest_of_the_frame_goes_on()
+    {
+        using var t = new TestLoop();
+        var events = new List<string>();
+        t.Root.Add(new Node("bad")).AddComponent<Faulty>();
+        t.Root.Add(new Node("good")).AddComponent(new Recorder { Events = events, Tag = "G" });
+        t.Step(2);
+        Assert.Equal(2, events.Count(e => e == "G.Update"));
+        Assert.True(t.Capture.Contains(LogLevel.Error, "broken update"));
+    }
+
+    [Fact]
+    public void Timed_destroys_wait_for_game_time_and_a_component_can_go_alone()
+    {
+        using var t = new TestLoop();
+        var events = new List<string>();
+        var sparkle = t.Root.Add(new Node("sparkle"));
+        sparkle.Destroy(0.5f);
+        var holder = t.Root.Add(new Node("holder"));
+        var part = holder.AddComponent(new Recorder { Events = events, Tag = "P" });
+        part.Destroy();
+        t.Step();
+        Assert.Equal(["P.Awake", "P.OnEnable", "P.OnDisable", "P.OnDestroy"], events);
+        Assert.False(holder.IsDestroyed);
+        Assert.Null(holder.GetComponent<Recorder>());
+        t.Run(0.4);
+        Assert.False(sparkle.IsDestroyed);
+        t.Run(0.2);
+        Assert.True(sparkle.IsDestroyed);
+    }
+
+    [Fact]
+    public void Time_scales_game_time_caps_a_long_stall_and_counts_frames()
+    {
+        using var t = new TestLoop();
+        var frames = t.Loop.Time.FrameCount;
+        t.Loop.Time.TimeScale = 0.5f;
+        t.Step(1, 0.1);
+        Assert.Equal(0.05f, t.Loop.Time.DeltaTime, 5);
+        Assert.Equal(0.1f, t.Loop.Time.UnscaledDeltaTime, 5);
+        t.Step(1, 5.0);
+        Assert.Equal(0.5f / 3f, t.Loop.Time.DeltaTime, 5);
+        Assert.Equal(5f, t.Loop.Time.UnscaledDeltaTime, 5);
+        Assert.Equal(frames + 2, t.Loop.Time.FrameCount);
+    }
 }

@@ -47,6 +47,8 @@ public sealed class AudioSource : Behaviour
 
     public bool IsPlaying => _voice.IsValid && Device is { } d && d.IsPlaying(_voice);
 
+    internal VoiceHandle Voice => _voice;
+
     private IAudioDevice? Device => Node?.Loop?.Audio.Device;
 
     private float Gain => Node?.Loop?.Audio.Mixer.Gain(Group) ?? 1f;

@@ -52,6 +52,13 @@ public sealed partial class GameLoop
     public PointerDispatcher Pointer { get; }
     public FrameStats Stats { get; } = new();
 
+    /// <summary>Frames per second the backend aims for (screens set 60 when they start).</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>The local random source for decoration (highlight colours, coin scatter); never for what a
+    /// match deals, which comes from the platform's shared sequence.</summary>
+    public Random Random { get; init; } = new();
+
     /// <summary>The last frame's draw list (kept for the backend and for tests that inspect it).</summary>
     public DrawList DrawList { get; } = new();
 
@@ -131,7 +138,7 @@ public sealed partial class GameLoop
         {
             var c = _startQueue[i];
             c.StartQueued = false;
-            if (!c.Started && c.IsActiveAndEnabled)
+            if (!c.Started && c.IsActiveAndEnabled && !c.DestroyPending && !c.Node.IsDestroyPending)
             {
                 c.Started = true;
                 Lifecycle.Call(this, c, static b => b.InvokeStart());
@@ -147,7 +154,7 @@ public sealed partial class GameLoop
         for (var i = 0; i < count; i++)
         {
             var c = _behaviours[i];
-            if (c.Started && c.IsActiveAndEnabled && !c.DestroyPending)
+            if (c.Started && c.IsActiveAndEnabled && !c.DestroyPending && !c.Node.IsDestroyPending)
             {
                 try
                 {

@@ -69,6 +69,9 @@ public abstract class Behaviour
     public T? GetComponent<T>()
         where T : class => Node.GetComponent<T>();
 
+    /// <summary>Copies a template node (with its components) under a parent.</summary>
+    protected Node Instantiate(Node template, Node? parent) => Loop.Instantiate(template, parent);
+
     /// <summary>Runs a routine owned by this component; it stops when the node is hidden or destroyed.</summary>
     public RoutineHandle StartRoutine(IEnumerator routine) => Loop.Routines.Start(routine, this);
 

@@ -85,6 +85,18 @@ public sealed partial class Node
         Loop.QueueDestroy(this);
     }
 
+    /// <summary>Destroys the node after some seconds of game time (at once for 0 or less).</summary>
+    public void Destroy(float afterSeconds)
+    {
+        if (Loop is null || afterSeconds <= 0f)
+        {
+            Destroy();
+            return;
+        }
+
+        Loop.Destroy(this, afterSeconds);
+    }
+
     /// <summary>The first descendant (depth first, not this node) with the name, or null.</summary>
     public Node? Find(string name)
     {

@@ -30,6 +30,9 @@ public sealed class Image : Graphic
         set => _fillAmount = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Draws a simple sprite as large as fits while keeping its proportions, centred in the rectangle.</summary>
+    public bool PreserveAspect { get; set; }
+
     /// <summary>Nine-slice border scale (canvas units per texture pixel) for sliced sprites.</summary>
     public float PixelsPerUnit { get; set; } = 1f;
 
@@ -56,7 +59,7 @@ public sealed class Image : Graphic
         var command = new DrawCommand
         {
             Kind = Sprite is null ? DrawKind.Rectangle : DrawKind.Sprite,
-            Bounds = g.Bounds,
+            Bounds = PreserveAspect && Sprite is { } fitted ? Fit(g.Bounds, fitted.NativeSize) : g.Bounds,
             Pivot = g.PivotPoint,
             Rotation = g.Rotation,
             Tint = tint,
@@ -82,5 +85,18 @@ public sealed class Image : Graphic
         }
 
         list.Add(command);
+    }
+
+    private static Rect Fit(Rect box, System.Numerics.Vector2 native)
+    {
+        if (native.X <= 0f || native.Y <= 0f || box.Width <= 0f || box.Height <= 0f)
+        {
+            return box;
+        }
+
+        var scale = MathF.Min(box.Width / native.X, box.Height / native.Y);
+        var w = native.X * scale;
+        var h = native.Y * scale;
+        return new Rect(box.X + ((box.Width - w) * 0.5f), box.Y + ((box.Height - h) * 0.5f), w, h);
     }
 }

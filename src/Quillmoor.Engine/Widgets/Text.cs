@@ -62,6 +62,12 @@ public sealed partial class Text : Graphic
     /// <summary>Multiplies the line height.</summary>
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>Colour of a drop shadow drawn under the text; null for none.</summary>
+    public Color? ShadowColor { get; set; }
+
+    /// <summary>Offset of the drop shadow in canvas units (y up; the default falls down and right).</summary>
+    public Vector2 ShadowOffset { get; set; } = new(3f, -3f);
+
     public HorizontalAlignment HorizontalAlignment { get; set; } = HorizontalAlignment.Left;
 
     public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Top;

@@ -64,6 +64,11 @@ public sealed partial class Text
         }
 
         list.TrimGlyphs(start + used);
+        if (used > 0 && ShadowColor is { } shadow)
+        {
+            AddShadow(list, g, start, used, shadow, alpha);
+        }
+
         if (used > 0)
         {
             list.Add(new DrawCommand
@@ -77,5 +82,31 @@ public sealed partial class Text
                 GlyphCount = used,
             });
         }
+    }
+
+    /// <summary>Draws a copy of the glyphs just added, offset and tinted, and puts it before them.</summary>
+    private void AddShadow(DrawList list, in NodeGeometry g, int start, int count, Color shadow, float alpha)
+    {
+        var offset = g.ToDraw(ShadowOffset) - g.ToDraw(Vector2.Zero);
+        var copies = list.AllocateGlyphs(count, out var shadowStart);
+        var source = list.Glyphs.Slice(start, count);
+        for (var i = 0; i < count; i++)
+        {
+            var glyph = source[i];
+            glyph.Position += offset;
+            glyph.Color = shadow with { A = shadow.A * glyph.Color.A };
+            copies[i] = glyph;
+        }
+
+        list.Add(new DrawCommand
+        {
+            Kind = DrawKind.Glyphs,
+            Bounds = g.Bounds,
+            Pivot = g.PivotPoint,
+            Rotation = g.Rotation,
+            Tint = shadow with { A = shadow.A * alpha },
+            GlyphStart = shadowStart,
+            GlyphCount = count,
+        });
     }
 }

@@ -1,4 +1,6 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Platform;
+using Quillmoor.Game.Scenes.Game;
 using Quillmoor.Game.Scenes.Shell;
 
 namespace Quillmoor.Game.Scenes;
@@ -23,13 +25,17 @@ public static class SceneCatalog
         (GalleryScene.Name, (root, loop, _) => GalleryScene.Build(root, loop)),
     ];
 
-    public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Entries, e => e.Name);
+    public static IReadOnlyList<string> Names { get; } = [.. Array.ConvertAll(Entries, e => e.Name), .. GameScenes.Names];
 
-    /// <summary>Registers every scene; the scenes of one loop share one <see cref="GameSession"/>.</summary>
-    public static void RegisterAll(SceneManager scenes)
+    /// <summary>
+    /// Registers every scene; the scenes of one loop share one <see cref="GameSession"/>. The game scene
+    /// plays the lobby's match, or <paramref name="match"/> when the command line gives one.
+    /// </summary>
+    public static void RegisterAll(SceneManager scenes, MatchDescription? match = null)
     {
         var session = new SessionHolder();
         foreach (var (name, build) in Entries) scenes.Register(name, (root, loop) => build(root, loop, session));
+        GameScenes.Register(scenes, match, session.For);
     }
 
     /// <summary>Makes the session when the first scene of a loop is built, and hands out that one afterwards.</summary>

@@ -59,4 +59,28 @@ public class KitSceneTests
         Assert.True(lines.Contains(LogLevel.Error, "[ScreenManager] There is no screen with the given id: shop"));
         Assert.True(lines.Contains(LogLevel.Error, "[PopupManager] There is no popup with the given id: not_enough_gems"));
     }
+
+    [Theory]
+    [InlineData("not_enough_coins")]
+    [InlineData("not_enough_keys")]
+    public void TheShortagePopupsOpenAndCloseWithTheirOkButton(string id)
+    {
+        using var fx = new KitFixture();
+        var loop = new GameLoop(GameLoopServices.Headless(fx.DataFolder));
+        var popups = new PopupManager(loop.Log);
+        loop.Scenes.Register("kit", (root, _) => KitPopups.Build(root, popups));
+        loop.Scenes.Load("kit");
+        loop.Tick();
+        var popup = loop.Scenes.Root!.Find(id)!;
+        Assert.False(popup.ActiveSelf);
+
+        popups.Show(id);
+        loop.Tick();
+        Assert.Equal([id], popups.OpenPopups);
+        Assert.True(popup.ActiveSelf);
+
+        popup.Find("ok_button")!.GetComponent<Button>()!.Click();
+        Assert.Empty(popups.OpenPopups);
+        Assert.False(popup.ActiveSelf);
+    }
 }

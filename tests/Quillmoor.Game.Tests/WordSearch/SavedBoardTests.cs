@@ -102,4 +102,22 @@ public class SavedBoardTests
         Assert.Equal("game", gm.kit.Screens.CurrentScreenId);
         Assert.Equal(3, gm.NumLevelsTillAd);
     }
+
+    [Fact]
+    public void AQuoteOrBackslashInAStoredTextCannotBreakTheFile()
+    {
+        using var fx = new KitFixture();
+        var gm = fx.StartScene();
+        var board = SmallBoard();
+        board.foundWords.Add("say \"hi\" \\ bye");
+        gm.SetBoardInProgress(board, fx["pets"]);
+        gm.UnlockedCategories.Add("odd\"id");
+        gm.kit!.Saves.Save();
+
+        var again = fx.StartScene();
+
+        Assert.Equal(["odd\"id"], again.UnlockedCategories);
+        Assert.Equal(["say \"hi\" \\ bye"], again.GetSavedBoard(fx["pets"])!.foundWords);
+        Assert.False(fx.LogLines.Contains(LogLevel.Warning, "could not be read"));
+    }
 }

@@ -11,7 +11,7 @@ public static partial class GameScene
 
     private sealed record BoardParts(CharacterGrid Grid, Node Loading);
 
-    private static BoardParts BoardCard(Node root, GameSceneSetup setup, SelectedWord caption)
+    private static BoardParts BoardCard(Node root, GameSceneSetup setup, SelectedWord caption, ISoundEffects sounds)
     {
         root.Place("grid_card_shadow", Anchor.Top, 0, 876, 1010, 1010).Fill(GamePalette.Shadow, 52);
         var card = root.Place("grid_card", Anchor.Top, 0, 862, 1010, 1010);
@@ -33,7 +33,7 @@ public static partial class GameScene
             highlightLetterSize = 104f,
             highlightLetterColor = GamePalette.Marker,
             capsuleNativeHeight = 100f,
-            sounds = setup.Sounds,
+            sounds = sounds,
             haptics = setup.Haptics,
             localRandom = new Random(setup.DecorationSeed),
         });
@@ -47,7 +47,7 @@ public static partial class GameScene
         return new BoardParts(grid, loading);
     }
 
-    private static WordList WordListCard(Node root, GameSceneSetup setup)
+    private static WordList WordListCard(Node root, ISoundEffects sounds)
     {
         var card = root.Place("word_list_card", Anchor.Top, 0, 1640, 1010, 400);
         card.Fill(GamePalette.Bar, 44);
@@ -58,7 +58,7 @@ public static partial class GameScene
             wordListContainer = container,
             wordListCanvasGroup = card,
             wordListItemPrefab = WordListItemTemplate,
-            sounds = setup.Sounds,
+            sounds = sounds,
         });
         return list;
     }

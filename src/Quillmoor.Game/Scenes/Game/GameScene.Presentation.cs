@@ -13,7 +13,7 @@ public static partial class GameScene
 
     private static CardParts PresentationCard(Node root)
     {
-        var shadow = root.Place("shadow", Anchor.Center, 0, -10, 840, 1010);
+        var shadow = root.Place("shadow", Anchor.Center, 0, -16, 820, 980);
         shadow.Fill(GamePalette.Shadow, 60);
 
         var panel = root.Place("categorypanel", Anchor.Center, 0, -40, 820, 980);

@@ -11,7 +11,7 @@ public static partial class GameScene
 
     private static TopBarParts TopBar(Node root)
     {
-        var bar = root.Place("topbar", Anchor.Top, 0, 120, 1000, 170);
+        var bar = root.Place("topbar_bar", Anchor.Top, 0, 120, 1000, 170);
         bar.Fill(GamePalette.Bar, 44);
 
         var category = bar.Place("topbar_category", Anchor.Left, 205, 0, 330, 90)

@@ -1,6 +1,8 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Progression;
 using Quillmoor.Game.WordSearch;
+using Quillmoor.Game.WordSearch.Kit;
+using Quillmoor.Game.WordSearch.Saving;
 
 namespace Quillmoor.Game.Scenes.Game;
 
@@ -26,14 +28,20 @@ public static partial class GameScene
         root.Add(new Node("player_stats")).AddComponent<PlayerStatsEditor>();
         Background(root);
 
-        var topBar = TopBar(root);
-        var caption = Caption(root);
-        var board = BoardCard(root, setup, caption);
-        var list = WordListCard(root, setup);
+        // Everything of the match itself stays hidden behind the pre-match card until the match starts.
+        var hud = root.Add(new Node("topbar").Stretch());
+        var topBar = TopBar(hud);
+        var caption = Caption(hud);
+        var saves = setup.NewSaveManager(loop.Log);
+        root.Add(new Node("save_manager")).AddComponent(new SaveOnSceneEnd { saves = saves });
+        var sounds = setup.Sounds ?? ShippedSounds(loop, setup, saves);
+        var board = BoardCard(hud, setup, caption, sounds);
+        var list = WordListCard(hud, sounds);
         var card = PresentationCard(root);
         var timer = (BasicMatchTimer)Clock(root, topBar, board.Grid);
 
-        var kit = new WordSearchKit(loop.Log, setup.NewSaveManager(loop.Log));
+        var kit = new WordSearchKit(loop.Log, saves);
+        kit.Screens.Register("game", hud);
         var manager = new GameManager
         {
             kit = kit,
@@ -51,7 +59,7 @@ public static partial class GameScene
             boardsize = card.BoardSize,
             timetotal = card.TimeTotal,
             numberofwords = card.WordCount,
-            topbar = topBar.Bar,
+            topbar = hud,
             topbarcategory = topBar.Category,
             scoretext = topBar.Score,
             timer = timer,
@@ -62,9 +70,17 @@ public static partial class GameScene
         timer.gameManager = manager;
         list.gameManager = manager;
         card.Button.OnClick(manager.StopFillAnimation);
-        topBar.Bar.SetActive(false);
+        hud.SetActive(false);
         root.Add(new Node("game_manager")).AddComponent(manager);
         return new GameSceneRefs(root, manager, board.Grid, list, timer, card.Button);
+    }
+
+    private static ISoundEffects ShippedSounds(GameLoop loop, GameSceneSetup setup, SaveManager saves)
+    {
+        var manager = new SoundManager(loop.Audio, loop.Log, KitSounds.Effects(setup.Content.ContentRoot));
+        manager.LoadSave(saves);
+        manager.Start();
+        return new KitSounds(manager);
     }
 
     private static void Background(Node root)

@@ -13,7 +13,7 @@ static partial class CategoriesReader
     [GeneratedRegex("^[a-z0-9_]+$")]
     private static partial Regex SaveIdPattern();
 
-    public static List<CategoryInfo> Read(string root)
+    public static List<CategoryInfo> Read(string root, bool levelFilesMayBeMissing)
     {
         var file = ContentJson.Read(root, FileName, CatalogueJsonContext.Default.CategoriesFile);
         if (file.Version != 1)
@@ -24,7 +24,7 @@ static partial class CategoriesReader
         var result = new List<CategoryInfo>(records.Count);
         for (var i = 0; i < records.Count; i++)
         {
-            var info = ReadOne(root, $"categories[{i}]", records[i]);
+            var info = ReadOne(root, $"categories[{i}]", records[i], levelFilesMayBeMissing);
             if (!seen.Add(info.saveId))
                 throw new ContentException(FileName, $"categories[{i}].saveId", $"duplicate saveId \"{info.saveId}\"");
             result.Add(info);
@@ -32,7 +32,7 @@ static partial class CategoriesReader
         return result;
     }
 
-    static CategoryInfo ReadOne(string root, string at, CategoryRecord? r)
+    static CategoryInfo ReadOne(string root, string at, CategoryRecord? r, bool levelFilesMayBeMissing)
     {
         if (r is null)
             throw new ContentException(FileName, at, "is null");
@@ -55,7 +55,7 @@ static partial class CategoriesReader
             categoryColor = color,
             icon = ContentPath.Resolve(root, FileName, $"{at}.icon", r.Icon),
             wordFile = ContentPath.Resolve(root, FileName, $"{at}.wordFile", r.WordFile),
-            levelFiles = [.. r.LevelFiles.Select((f, n) => ContentPath.Resolve(root, FileName, $"{at}.levelFiles[{n}]", f))],
+            levelFiles = [.. r.LevelFiles.Select((f, n) => ContentPath.Resolve(root, FileName, $"{at}.levelFiles[{n}]", f, !levelFilesMayBeMissing))],
             lockType = lockType,
             unlockAmount = amount,
         };

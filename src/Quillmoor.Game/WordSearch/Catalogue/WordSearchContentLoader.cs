@@ -8,10 +8,12 @@ namespace Quillmoor.Game.WordSearch.Catalogue;
 /// </summary>
 public static class WordSearchContentLoader
 {
-    public static WordSearchContent Load(string? contentRoot = null)
+    /// <param name="contentRoot">The content folder; found as <see cref="ContentFolder.Find"/> says when null.</param>
+    /// <param name="levelFilesMayBeMissing">For the tool that makes the level files: list them without requiring them.</param>
+    public static WordSearchContent Load(string? contentRoot = null, bool levelFilesMayBeMissing = false)
     {
         var root = Path.GetFullPath(contentRoot ?? ContentFolder.Find());
-        var categories = CategoriesReader.Read(root);
+        var categories = CategoriesReader.Read(root, levelFilesMayBeMissing);
         var (settings, presets) = SettingsReader.Read(root);
         return new WordSearchContent
         {

@@ -1,0 +1,85 @@
+using System.Collections;
+using System.Numerics;
+using Quillmoor.Engine;
+using Quillmoor.Game.WordSearch;
+
+namespace Quillmoor.Game.Scenes.Game;
+
+/// <summary>
+/// Plays the match by itself for the showcase scenes: presses play once the button fills, then
+/// finds the first few words by dragging across the grid (every second one backwards) and can
+/// leave a diagonal selection in progress, so a screenshot shows the board mid-game.
+/// </summary>
+public sealed class DemoPlayer : Behaviour
+{
+    public GameSceneRefs refs = null!;
+    public int wordsToFind = 2;
+    public bool holdDiagonal = true;
+
+    protected override void Start() => StartRoutine(Play());
+
+    private IEnumerator Play()
+    {
+        var manager = refs.GameManager;
+        while (!manager.fillTween.IsActive) yield return null;
+        refs.PlayButton.Click();
+        while (manager.ActiveGameState != GameState.BoardActive)
+        {
+            // The board is made on a worker thread in real time; screenshot runs step frames faster than that.
+            Thread.Sleep(1);
+            yield return null;
+        }
+        yield return new WaitForSeconds(0.6f);
+        var words = manager.ActiveBoard!.words;
+        for (var i = 0; i < Math.Min(wordsToFind, words.Count); i++)
+        {
+            var (start, end) = PlacementOf(manager.ActiveBoard, words[i]);
+            yield return i % 2 == 1 ? Drag(end, start, release: true) : Drag(start, end, release: true);
+            yield return new WaitForSeconds(0.25f);
+        }
+        if (holdDiagonal && FreeDiagonal(manager.ActiveBoard) is var (a, b))
+        {
+            yield return Drag(a, b, release: false);
+        }
+    }
+
+    private IEnumerator Drag(GridCell from, GridCell to, bool release)
+    {
+        var grid = refs.Grid;
+        var a = grid.CellAt(from)!.Node.WorldPosition;
+        var b = grid.CellAt(to)!.Node.WorldPosition;
+        grid.OnTouchDown(a);
+        yield return null;
+        const int steps = 8;
+        for (var i = 1; i <= steps; i++)
+        {
+            grid.OnTouchDrag(Vector2.Lerp(a, b, i / (float)steps));
+            yield return null;
+        }
+        if (release) grid.OnTouchRelease();
+        yield return null;
+    }
+
+    private static (GridCell, GridCell) PlacementOf(Board board, string word)
+    {
+        var p = board.wordPlacements.Find(w => w.word == word)!;
+        var n = word.Replace(" ", "", StringComparison.Ordinal).Length - 1;
+        var start = new GridCell(p.startingPosition.row, p.startingPosition.col);
+        return (start, new GridCell(start.Row + (n * p.verticalDirection), start.Col + (n * p.horizontalDirection)));
+    }
+
+    /// <summary>A four-cell down-right run that crosses no found word, for the selection in progress.</summary>
+    private (GridCell, GridCell)? FreeDiagonal(Board board)
+    {
+        for (var r = 0; r + 3 < board.rows; r++)
+        {
+            for (var c = 0; c + 3 < board.cols; c++)
+            {
+                var free = true;
+                for (var i = 0; i < 4 && free; i++) free = !refs.Grid.characterItems[r + i][c + i].IsHighlighted;
+                if (free && (r + c) % 3 == 1) return (new GridCell(r, c), new GridCell(r + 3, c + 3));
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,25 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Platform;
+using Quillmoor.Game.WordSearch.Catalogue;
+
+namespace Quillmoor.Game.Scenes.Game;
+
+/// <summary>The game scene as the running game builds it: shipped content, textures from the renderer, and the save file beside the settings.</summary>
+public static class GameSceneDefaults
+{
+    /// <summary>The match played when the game scene is opened without a lobby: practice rules on a fixed board.</summary>
+    public static readonly MatchDescription PracticeMatch = new(42, new Dictionary<string, string> { ["difficult"] = "1", ["verss"] = "1" }, IsCash: false);
+
+    public static GameSceneSetup Setup(GameLoop loop, MatchDescription match, WordSearchContent content, MatchRandom random) =>
+        new(match, content, random, Path.Combine(loop.Prefs.Folder, "save.json"))
+        {
+            LoadSprite = path => LoadSprite(loop, path),
+            DecorationSeed = (int)(match.Seed & 0x7fffffff),
+        };
+
+    private static Sprite? LoadSprite(GameLoop loop, string path)
+    {
+        var texture = loop.Renderer.LoadTexture(path);
+        return texture.IsValid ? Sprite.Whole(texture) : null;
+    }
+}

@@ -1,0 +1,45 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Platform;
+using Quillmoor.Game.WordSearch.Catalogue;
+
+namespace Quillmoor.Game.Scenes.Game;
+
+/// <summary>
+/// The game scene as the scene list offers it: "game" plays the given match (practice rules on a
+/// fixed board without one); "game-play" and "game-complete" play themselves to a board with two
+/// words found and a diagonal in progress, or to a completed board.
+/// </summary>
+public static class GameScenes
+{
+    public const string Play = "game-play";
+    public const string Complete = "game-complete";
+
+    public static IReadOnlyList<string> Names { get; } = [GameScene.Name, Play, Complete];
+
+    /// <summary>
+    /// Registers the game scenes. The match is the command line's when given, else the lobby's match
+    /// in progress, else a practice match on a fixed board; the platform's random source deals it.
+    /// </summary>
+    public static void Register(SceneManager scenes, MatchDescription? match, Func<GameLoop, GameSession> session)
+    {
+        WordSearchContent? content = null;
+        GameSceneSetup Setup(GameLoop loop)
+        {
+            var platform = session(loop).Platform;
+            var played = match ?? (platform.CurrentMatch is { } m
+                ? new MatchDescription(m.Seed, m.Format.GameParams, m.IsCash)
+                : GameSceneDefaults.PracticeMatch);
+            return GameSceneDefaults.Setup(loop, played, content ??= WordSearchContentLoader.Load(session(loop).ContentFolder), platform.Random);
+        }
+
+        scenes.Register(GameScene.Name, (root, loop) => GameScene.Build(root, loop, Setup(loop)));
+        scenes.Register(Play, (root, loop) => Demo(root, loop, Setup(loop), words: 2, holdDiagonal: true));
+        scenes.Register(Complete, (root, loop) => Demo(root, loop, Setup(loop), words: int.MaxValue, holdDiagonal: false));
+    }
+
+    private static void Demo(Node root, GameLoop loop, GameSceneSetup setup, int words, bool holdDiagonal)
+    {
+        var refs = GameScene.Build(root, loop, setup);
+        root.Add(new Node("demo_player")).AddComponent(new DemoPlayer { refs = refs, wordsToFind = words, holdDiagonal = holdDiagonal });
+    }
+}
