@@ -31,6 +31,7 @@ public sealed partial class ScoreScreen : Behaviour
     public Action? checkMissions;
     public Action? checkAchievements;
     public Func<DateTime> localNow = () => DateTime.Now;
+    public Text? submitStatus;
 
     public int BaseScore;
     public int RoundsScore;
@@ -111,6 +112,7 @@ public sealed partial class ScoreScreen : Behaviour
         if (platform is null)
         {
             Log.Warning("[ScoreScreen] No tournament platform: the score is not submitted.");
+            Status("Score not submitted: no tournament platform");
             return;
         }
         var p = platform;
@@ -121,7 +123,12 @@ public sealed partial class ScoreScreen : Behaviour
             s => leaderboardUpload?.Invoke(s, p.CurrentPlayer?.DisplayName ?? ""),
             (seconds, then) => StartRoutine(After(seconds, then)),
             Log.Info,
-            Log.Warning));
+            line =>
+            {
+                Log.Warning(line);
+                Status("Not accepted yet, trying again…");
+            }));
+        Status("Sending your score…");
         _submission.OnAccepted += OnSuccess;
         _submission.Start(FinalScore);
     }
@@ -130,6 +137,7 @@ public sealed partial class ScoreScreen : Behaviour
 
     private void OnSuccess()
     {
+        Status("Score accepted");
         foreach (var button in leaveButtons) button.Interactable = true;
     }
 
@@ -209,4 +217,9 @@ public sealed partial class ScoreScreen : Behaviour
     }
 
     private void Haptic(string pattern) => haptics?.Play(pattern);
+
+    private void Status(string text)
+    {
+        if (submitStatus is not null) submitStatus.Content = text;
+    }
 }
