@@ -41,7 +41,8 @@ public static class Program
     {
         ["board"] = BoardCommand.Run,
         ["bench-boards"] = BenchBoardsCommand.Run,
+        ["autoplay"] = Autoplay.AutoplayCommand.Run,
     };
 
-    private static string Usage => "usage: quillmoor <command> [options]; commands: board, bench-boards, categories, words, presets, make-levels";
+    private static string Usage => "usage: quillmoor <command> [options]; commands: board, bench-boards, autoplay, categories, words, presets, make-levels";
 }

@@ -3,6 +3,7 @@ using Quillmoor.Desktop.Launch;
 using Quillmoor.Engine;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Scenes;
+using Quillmoor.Game.Scenes.Game;
 
 namespace Quillmoor.Desktop;
 
@@ -22,6 +23,8 @@ public static class Program
             return 0;
         }
 
+        // A match given on the command line opens the game scene straight away.
+        if (options.Match is not null && options.Scenes.Count == 0) options.Scenes.Add(GameScenes.Names[0]);
         if (!SceneCatalog.TryResolve(options.Scenes, out IReadOnlyList<string> scenes, out string? unknown))
         {
             Console.Error.WriteLine($"quillmoor: unknown scene '{unknown}' (scenes: {string.Join(", ", SceneCatalog.Names)}, or all)");

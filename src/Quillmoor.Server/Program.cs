@@ -1,6 +1,17 @@
+using System.Data.Common;
 using Quillmoor.Server.Hosting;
 
 var app = ServerHost.Build(args);
-await app.RunAsync();
+try
+{
+    await app.RunAsync();
+    return 0;
+}
+catch (Exception e) when (e is DbException or IOException or InvalidDataException or UnauthorizedAccessException)
+{
+    // A database that cannot be reached or a data folder that cannot be written: one clear line, no trace.
+    Console.Error.WriteLine($"Quillmoor.Server could not start: {e.Message}");
+    return 1;
+}
 
 public partial class Program;

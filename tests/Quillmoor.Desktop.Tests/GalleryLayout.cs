@@ -18,18 +18,24 @@ internal sealed class GalleryLayout : IDisposable
     {
         var fonts = new GameFonts(Path.Combine(ContentFolder.Find(), "fonts"));
         var services = GameLoopServices.Headless(_prefs) with { TextMeasurer = new FontMeasurer(fonts) };
-        var clock = (ManualClock)services.Clock;
+        Clock = (ManualClock)services.Clock;
+        Input = (SyntheticInput)services.Input;
         Loop = new GameLoop(services);
         SceneCatalog.RegisterAll(Loop.Scenes);
         Loop.Scenes.Load(GalleryScene.Name);
-        for (int frame = 0; frame < frames; frame++)
-        {
-            if (frame > 0) clock.Advance(1.0 / 60.0);
-            Loop.Tick();
-        }
+        for (int frame = 0; frame < frames; frame++) Step(first: frame == 0);
     }
 
     public GameLoop Loop { get; }
+    public ManualClock Clock { get; }
+    public SyntheticInput Input { get; }
+
+    /// <summary>One frame of 1/60 s (the first frame of a run takes no time).</summary>
+    public void Step(bool first = false)
+    {
+        if (!first) Clock.Advance(1.0 / 60.0);
+        Loop.Tick();
+    }
 
     public Node Node(string path)
     {

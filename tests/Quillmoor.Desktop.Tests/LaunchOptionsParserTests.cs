@@ -37,10 +37,22 @@ public class LaunchOptionsParserTests
     [InlineData("--size=0x960", "--size needs WIDTHxHEIGHT")]
     [InlineData("--scene=,", "--scene needs a scene name")]
     [InlineData("--debug=yes", "--debug takes no value")]
+    [InlineData("--seed=-1", "--seed needs a whole number")]
+    [InlineData("--match=difficult", "--match match parameter \"difficult\" is not of the form key=value")]
     public void BadCommandLinesNameTheOption(string arg, string expected)
     {
         Assert.False(LaunchOptionsParser.TryParse([arg], out _, out var error));
         Assert.StartsWith(expected, error);
+    }
+
+    [Fact]
+    public void AMatchAndSeedDescribeTheMatchToStart()
+    {
+        Assert.True(LaunchOptionsParser.TryParse(["--match", "difficult=1,verss=1", "--seed", "42"], out var o, out var error), error);
+        Assert.Equal(42UL, o.Match!.Seed);
+        Assert.Equal(new Dictionary<string, string> { ["difficult"] = "1", ["verss"] = "1" }, o.Match.GameParams);
+        Assert.True(LaunchOptionsParser.TryParse([], out var none, out _));
+        Assert.Null(none.Match);
     }
 
     [Fact]

@@ -21,6 +21,7 @@ internal sealed class PngPicture
 
     public static unsafe PngPicture Load(string path)
     {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Image image = Raylib.LoadImage(path);
         if (image.Width == 0) throw new InvalidDataException($"{path}: not a readable PNG");
         try

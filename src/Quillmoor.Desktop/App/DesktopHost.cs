@@ -38,7 +38,7 @@ internal sealed class DesktopHost : IDisposable
         var services = new GameLoopServices(clock, _renderer, new FontMeasurer(Fonts), new RaylibInput(), _audio,
             new RaylibClipboard(), new PrefStore(prefsFolder, log), log);
         Loop = new GameLoop(services);
-        SceneCatalog.RegisterAll(Loop.Scenes);
+        SceneCatalog.RegisterAll(Loop.Scenes, options.Match);
         _overlay = new DebugOverlay(_renderer, Fonts) { Visible = options.DebugOverlay };
     }
 

@@ -19,9 +19,10 @@ internal sealed class ShapePainter : IDisposable
     public Texture2D Texture => _disc;
     public static Quillmoor.Engine.Rect SolidUv => new((Centre - 1f) / Size, (Centre - 1f) / Size, 2f / Size, 2f / Size);
 
-    public ShapePainter()
+    public unsafe ShapePainter()
     {
-        var pixels = new Color[Size * Size];
+        Image image = Raylib.GenImageColor(Size, Size, Color.Blank);
+        var pixels = new Span<Color>(image.Data, Size * Size);
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)
             {
@@ -29,11 +30,10 @@ internal sealed class ShapePainter : IDisposable
                 float coverage = Math.Clamp(Radius - d + 0.5f, 0f, 1f);
                 pixels[y * Size + x] = new Color((byte)255, (byte)255, (byte)255, (byte)(coverage * 255f + 0.5f));
             }
-        Image blank = Raylib.GenImageColor(Size, Size, Color.Blank);
-        _disc = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
-        Raylib.UpdateTexture(_disc, pixels);
-        Raylib.GenTextureMipmaps(ref _disc);
+        // Mip levels are made on the CPU: the driver's own mipmap generation is slow on software OpenGL.
+        Raylib.ImageMipmaps(ref image);
+        _disc = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(_disc, TextureFilter.Trilinear);
     }
 

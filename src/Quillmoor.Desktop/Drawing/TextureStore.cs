@@ -18,13 +18,22 @@ internal sealed class TextureStore(Log log) : IDisposable
             log.Warning($"Texture not found: {path}");
             return TextureHandle.None;
         }
-        Texture2D texture = Raylib.LoadTexture(path);
-        if (texture.Id == 0)
+        Raylib_cs.Image image = Raylib.LoadImage(path);
+        if (image.Width == 0)
         {
             log.Warning($"Texture could not be read: {path}");
             return TextureHandle.None;
         }
-        Raylib.GenTextureMipmaps(ref texture);
+        // Mip levels keep shrunken pictures smooth; made on the CPU because the driver's are slow on
+        // software OpenGL.
+        Raylib.ImageMipmaps(ref image);
+        Texture2D texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (texture.Id == 0)
+        {
+            log.Warning($"Texture could not be uploaded: {path}");
+            return TextureHandle.None;
+        }
         Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Trilinear);
         return Add(texture);
     }

@@ -21,6 +21,17 @@ public sealed class LaunchOptions
 
     public bool ShowHelp { get; set; }
 
+    /// <summary>Game parameters of a match to start directly ("difficult=1,verss=1"); null: none given.</summary>
+    public Dictionary<string, string>? MatchParameters { get; set; }
+
+    /// <summary>Seed of the match's shared random sequence; null: none given.</summary>
+    public ulong? Seed { get; set; }
+
+    /// <summary>The match to play straight away, when --match or --seed was given (seed 42 when only parameters were).</summary>
+    public Quillmoor.Game.Platform.MatchDescription? Match =>
+        MatchParameters is null && Seed is null ? null
+            : new(Seed ?? 42, MatchParameters ?? [], IsCash: false);
+
     /// <summary>Start with the F3 debug overlay showing (and in screenshots).</summary>
     public bool DebugOverlay { get; set; }
 }

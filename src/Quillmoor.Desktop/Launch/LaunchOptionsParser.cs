@@ -37,6 +37,14 @@ public static class LaunchOptionsParser
                 return Set(() => (o.Width, o.Height) = (w, h));
             return "needs WIDTHxHEIGHT, for example 540x960";
         }),
+        new("--match", "K=V,...", "start the game scene with these match parameters, e.g. difficult=1,verss=1", (o, v) =>
+        {
+            o.MatchParameters = Quillmoor.Game.Platform.MatchDescription.ParseParameters(v, out string? problem);
+            return problem;
+        }),
+        new("--seed", "N", "seed of the match's shared random sequence (with --match; default 42)", (o, v) =>
+            ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed)
+                ? Set(() => o.Seed = seed) : "needs a whole number from 0 to 18446744073709551615"),
         new("--debug", null, "start with the debug overlay (F3) showing", (o, _) => Set(() => o.DebugOverlay = true)),
         new("--help", null, "show this help", (o, _) => Set(() => o.ShowHelp = true)),
     ];

@@ -11,4 +11,16 @@ public interface IRandomSource
 
     /// <summary>A float from <paramref name="min"/> towards <paramref name="max"/>.</summary>
     float RandomRange(float min, float max);
+
+    /// <summary>
+    /// Fills <paramref name="values"/> with integer draws, in order: exactly what as many calls of
+    /// <see cref="RandomRange(int, int)"/> would give. Sources may serve the whole batch under one lock.
+    /// </summary>
+    void RandomRanges(int min, int max, Span<int> values)
+    {
+        for (var i = 0; i < values.Length; i++)
+        {
+            values[i] = RandomRange(min, max);
+        }
+    }
 }

@@ -34,5 +34,7 @@ public sealed class MatchRandom : IRandomSource
 
     public float RandomRange(float min, float max) => Current.RandomRange(min, max);
 
+    public void RandomRanges(int min, int max, Span<int> values) => Current.RandomRanges(min, max, values);
+
     private SharedRandomSequence Current => match ?? local;
 }

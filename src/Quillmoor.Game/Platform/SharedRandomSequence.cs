@@ -63,6 +63,19 @@ public sealed class SharedRandomSequence : IRandomSource
 
     public float RandomRange(float min, float max) => RangeMath.FloatRange(NextValue(), min, max);
 
+    public void RandomRanges(int min, int max, Span<int> values)
+    {
+        lock (gate)
+        {
+            for (var i = 0; i < values.Length; i++)
+            {
+                values[i] = RangeMath.IntRange((NextRaw() >> 11) * UnitScale, min, max);
+            }
+
+            drawCount += values.Length;
+        }
+    }
+
     private ulong NextRaw()
     {
         var result = RotateLeft(s1 * 5, 7) * 9;

@@ -47,7 +47,7 @@ public sealed class Board
     }
 
     /// <summary>The board's record text, as level files and the save file hold it.</summary>
-    public string ToJsonString() => RecordWriter.ConvertToJsonString(ToJson());
+    public string ToJsonString() => BoardText.Write(this);
 
     public JsonObject ToJson()
     {

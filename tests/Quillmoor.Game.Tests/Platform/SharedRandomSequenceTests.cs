@@ -43,6 +43,20 @@ public class SharedRandomSequenceTests
         Assert.Equal(twin.NextValue(), sequence.NextValue());
     }
 
+    [Fact]
+    public void A_batch_of_draws_is_the_same_as_drawing_one_at_a_time()
+    {
+        var batched = new SharedRandomSequence(11);
+        var single = new SharedRandomSequence(11);
+        var values = new int[50];
+
+        batched.RandomRanges(3, 40, values);
+
+        Assert.Equal(Enumerable.Range(0, 50).Select(_ => single.RandomRange(3, 40)), values);
+        Assert.Equal(50, batched.DrawCount);
+        Assert.Equal(single.NextValue(), batched.NextValue());
+    }
+
     [Theory]
     [InlineData(0.0, -5, 5, -5)]
     [InlineData(0.99999999, -5, 5, 4)]

@@ -104,6 +104,20 @@ public class BoardRecordTests
         Assert.Equal("\"lone\\ud800 \\udc00\"", RecordWriter.ConvertToJsonString(JsonValue.Create("lone\ud800 \udc00")));
 
     [Fact]
+    public void The_board_text_is_the_text_of_its_record()
+    {
+        var board = TwoByTwo();
+        board.words = ["q\"uote", "caf\u00e9"];
+        board.boardCharacters[1][0] = '"';
+        board.boardCharacters[1][1] = '\ud83d';
+        board.foundWords.Add("caf\u00e9");
+        board.letterHintsUsed.Add('\t');
+
+        Assert.Equal(RecordWriter.ConvertToJsonString(board.ToJson()), board.ToJsonString());
+        Assert.Equal(RecordWriter.ConvertToJsonString(new Board().ToJson()), new Board().ToJsonString());
+    }
+
+    [Fact]
     public void A_word_with_a_quote_or_backslash_survives_a_round_trip()
     {
         var board = TwoByTwo();

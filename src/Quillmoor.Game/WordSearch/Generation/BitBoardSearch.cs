@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Quillmoor.Game.WordSearch;
 
@@ -25,7 +27,10 @@ internal sealed class BitBoardSearch : IPlacementSearch
     private readonly ulong[] blank;
     private readonly ulong[] letterCells;
     private readonly ulong[] axisCells;
+    private readonly int stride;
+    private readonly ulong[] usable;
     private readonly ulong[] fits;
+    private readonly int[] startsInRow;
     private readonly char[] grid;
     private readonly List<PlacedWord> levels;
     private readonly List<PlacedWord> placedWords;
@@ -54,10 +59,15 @@ internal sealed class BitBoardSearch : IPlacementSearch
             wordLetters[w] = indexes;
         }
 
-        blank = new ulong[rows];
-        letterCells = new ulong[letterIndex.Count * rows];
-        axisCells = new ulong[4 * rows];
-        fits = new ulong[Directions * rows];
+        // Row buffers carry four zero rows of padding so vector loads and stores of four rows stay in bounds.
+        stride = rows + 4;
+        blank = new ulong[stride];
+        letterCells = new ulong[letterIndex.Count * stride];
+        axisCells = new ulong[4 * stride];
+        var longest = words.Length == 0 ? 0 : words.Max(w => w.Length);
+        usable = new ulong[Math.Max(1, longest) * 4 * stride];
+        fits = new ulong[Directions * stride];
+        startsInRow = new int[rows];
         grid = new char[rows * cols];
         levels = new List<PlacedWord>(words.Length);
         placedWords = new List<PlacedWord>(words.Length);
@@ -91,7 +101,7 @@ internal sealed class BitBoardSearch : IPlacementSearch
 
     public bool PlaceWords(ISearchContext context)
     {
-        Array.Fill(blank, fullRow);
+        Array.Fill(blank, fullRow, 0, rows);
         Array.Clear(letterCells);
         Array.Clear(axisCells);
         Array.Clear(grid);
@@ -116,11 +126,6 @@ internal sealed class BitBoardSearch : IPlacementSearch
                 break;
             }
 
-            if (context.Stopping)
-            {
-                return false;
-            }
-
             var start = FindStart(context.Random.RandomRange(0, count));
             Place(k, start);
             levels.Add(new PlacedWord(words[k], start.row, start.col, start.direction));
@@ -138,12 +143,14 @@ internal sealed class BitBoardSearch : IPlacementSearch
     private int CountStarts(int[] letters)
     {
         Array.Clear(fits);
+        Array.Clear(startsInRow);
         var length = letters.Length;
         if (length == 0)
         {
             return 0;
         }
 
+        PrepareUsable(letters);
         var reach = Math.Max(length, 2) - 1;
         var total = 0;
         for (var d = 0; d < Directions; d++)
@@ -158,23 +165,102 @@ internal sealed class BitBoardSearch : IPlacementSearch
             var startColumns = dc > 0 ? fullRow >> reach : dc < 0 ? (fullRow << reach) & fullRow : fullRow;
             var firstRow = dr < 0 ? reach : 0;
             var endRow = dr > 0 ? rows - reach : rows;
-            var axis = (d & 3) * rows;
+            var fitsRow = d * stride;
+            FitRows(length, d & 3, dr, dc, startColumns, firstRow, endRow, fitsRow);
             for (var r = firstRow; r < endRow; r++)
             {
-                var mask = startColumns;
-                var row = r;
-                for (var i = 0; i < length && mask != 0; i++, row += dr)
-                {
-                    var usable = (blank[row] | letterCells[letters[i] * rows + row]) & ~axisCells[axis + row];
-                    mask &= dc > 0 ? usable >> i : dc < 0 ? usable << i : usable;
-                }
-
-                fits[d * rows + r] = mask;
-                total += BitOperations.PopCount(mask);
+                var inRow = BitOperations.PopCount(fits[fitsRow + r]);
+                startsInRow[r] += inRow;
+                total += inRow;
             }
         }
 
         return total;
+    }
+
+    // For every letter i of the word and every axis: the cells that letter may go in, one mask per row.
+    private void PrepareUsable(int[] letters)
+    {
+        var vectors = Vector256.IsHardwareAccelerated;
+        ref var blankBase = ref MemoryMarshal.GetArrayDataReference(blank);
+        ref var letterBase = ref MemoryMarshal.GetArrayDataReference(letterCells);
+        ref var axisBase = ref MemoryMarshal.GetArrayDataReference(axisCells);
+        ref var usableBase = ref MemoryMarshal.GetArrayDataReference(usable);
+        for (var i = 0; i < letters.Length; i++)
+        {
+            var letterRow = letters[i] * stride;
+            for (var a = 0; a < 4; a++)
+            {
+                var to = (i * 4 + a) * stride;
+                var axisRow = a * stride;
+                if (vectors)
+                {
+                    for (var r = 0; r < rows; r += 4)
+                    {
+                        var open = Vector256.LoadUnsafe(ref blankBase, (nuint)r) | Vector256.LoadUnsafe(ref letterBase, (nuint)(letterRow + r));
+                        var cells = Vector256.AndNot(open, Vector256.LoadUnsafe(ref axisBase, (nuint)(axisRow + r)));
+                        cells.StoreUnsafe(ref usableBase, (nuint)(to + r));
+                    }
+
+                    continue;
+                }
+
+                for (var r = 0; r < rows; r++)
+                {
+                    usable[to + r] = (blank[r] | letterCells[letterRow + r]) & ~axisCells[axisRow + r];
+                }
+            }
+        }
+    }
+
+    // Start masks of one direction for rows firstRow to endRow: letter i of a word starting at (r, c) lies at
+    // (r + i·dr, c + i·dc), so row r ANDs in the usable row r + i·dr shifted by i columns. Four rows at a time
+    // where the hardware has 256-bit vectors; the padding rows of the buffers keep the last group in bounds.
+    private void FitRows(int length, int axis, int dr, int dc, ulong startColumns, int firstRow, int endRow, int fitsRow)
+    {
+        var rightShift = dc > 0 ? 1 : 0;
+        var leftShift = dc < 0 ? 1 : 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            ref var usableBase = ref MemoryMarshal.GetArrayDataReference(usable);
+            ref var fitsBase = ref MemoryMarshal.GetArrayDataReference(fits);
+            for (var r = firstRow; r < endRow; r += 4)
+            {
+                var mask = Vector256.Create(startColumns);
+                var row = r;
+                for (var i = 0; i < length; i++, row += dr)
+                {
+                    var cells = Vector256.LoadUnsafe(ref usableBase, (nuint)((i * 4 + axis) * stride + row));
+                    mask &= Vector256.ShiftLeft(Vector256.ShiftRightLogical(cells, i * rightShift), i * leftShift);
+                    if (mask == Vector256<ulong>.Zero)
+                    {
+                        break;
+                    }
+                }
+
+                mask.StoreUnsafe(ref fitsBase, (nuint)(fitsRow + r));
+            }
+
+            // The last group may have written past endRow.
+            for (var r = endRow; r < endRow + 4 && r < stride; r++)
+            {
+                fits[fitsRow + r] = 0;
+            }
+
+            return;
+        }
+
+        for (var r = firstRow; r < endRow; r++)
+        {
+            var mask = startColumns;
+            var row = r;
+            for (var i = 0; i < length && mask != 0; i++, row += dr)
+            {
+                mask &= usable[(i * 4 + axis) * stride + row] >> (i * rightShift) << (i * leftShift);
+            }
+
+            fits[fitsRow + r] = mask;
+        }
     }
 
     // The index-th start in scan order: rows, then columns, then directions.
@@ -182,19 +268,16 @@ internal sealed class BitBoardSearch : IPlacementSearch
     {
         for (var r = 0; r < rows; r++)
         {
-            var inRow = 0;
+            if (index >= startsInRow[r])
+            {
+                index -= startsInRow[r];
+                continue;
+            }
+
             var any = 0UL;
             for (var d = 0; d < Directions; d++)
             {
-                var mask = fits[d * rows + r];
-                inRow += BitOperations.PopCount(mask);
-                any |= mask;
-            }
-
-            if (index >= inRow)
-            {
-                index -= inRow;
-                continue;
+                any |= fits[d * stride + r];
             }
 
             while (any != 0)
@@ -203,7 +286,7 @@ internal sealed class BitBoardSearch : IPlacementSearch
                 any &= any - 1;
                 for (var d = 0; d < Directions; d++)
                 {
-                    if ((fits[d * rows + r] >> c & 1) != 0 && index-- == 0)
+                    if ((fits[d * stride + r] >> c & 1) != 0 && index-- == 0)
                     {
                         return new WordStart(r, c, (WordDirection)d);
                     }
@@ -219,7 +302,7 @@ internal sealed class BitBoardSearch : IPlacementSearch
         var d = (int)start.direction;
         var dr = WordDirections.RowStep(d);
         var dc = WordDirections.ColStep(d);
-        var axis = (d & 3) * rows;
+        var axis = (d & 3) * stride;
         var word = words[wordIndex];
         var letters = wordLetters[wordIndex];
         for (var i = 0; i < word.Length; i++)
@@ -228,7 +311,7 @@ internal sealed class BitBoardSearch : IPlacementSearch
             var c = start.col + i * dc;
             var bit = 1UL << c;
             blank[r] &= ~bit;
-            letterCells[letters[i] * rows + r] |= bit;
+            letterCells[letters[i] * stride + r] |= bit;
             axisCells[axis + r] |= bit;
             grid[r * cols + c] = word[i];
         }

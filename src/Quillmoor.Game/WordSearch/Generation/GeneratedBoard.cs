@@ -19,19 +19,27 @@ internal static class GeneratedBoard
             board.wordPlacements.Add(new WordPlacement(placed.word, new Position(placed.row, placed.col), rowInc, colInc));
         }
 
+        // One filler draw per blank cell, row by row, left to right: counted first, then drawn as one batch.
+        var blanks = 0;
+        for (var r = 0; r < config.rows; r++)
+        {
+            for (var c = 0; c < config.cols; c++)
+            {
+                blanks += search.LetterAt(r, c) == Board.BlankChar ? 1 : 0;
+            }
+        }
+
         var characters = config.randomCharacters;
+        var draws = blanks <= 1024 ? stackalloc int[blanks] : new int[blanks];
+        random.RandomRanges(0, characters.Length, draws);
+        var next = 0;
         for (var r = 0; r < config.rows; r++)
         {
             var row = new List<char>(config.cols);
             for (var c = 0; c < config.cols; c++)
             {
                 var letter = search.LetterAt(r, c);
-                if (letter == Board.BlankChar)
-                {
-                    letter = characters[random.RandomRange(0, characters.Length)];
-                }
-
-                row.Add(letter);
+                row.Add(letter == Board.BlankChar ? characters[draws[next++]] : letter);
             }
 
             board.boardCharacters.Add(row);

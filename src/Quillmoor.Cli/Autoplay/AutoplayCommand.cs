@@ -1,0 +1,74 @@
+using System.Text;
+using System.Text.Json;
+using Quillmoor.Game.Content;
+using Quillmoor.Game.WordSearch.Catalogue;
+
+namespace Quillmoor.Cli.Autoplay;
+
+/// <summary>"autoplay": plays a whole match by itself and prints one JSON line describing it.</summary>
+public static class AutoplayCommand
+{
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        var options = AutoplayOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            stderr.WriteLine($"autoplay: {error}");
+            stderr.WriteLine(AutoplayOptions.Usage);
+            return ExitCodes.BadInput;
+        }
+
+        var folder = Directory.CreateTempSubdirectory("quillmoor-autoplay-").FullName;
+        try
+        {
+            var content = WordSearchContentLoader.Load();
+            stdout.WriteLine(ToJson(AutoplayRun.Play(options, folder, content)));
+            return ExitCodes.Ok;
+        }
+        catch (Exception e) when (e is ContentException or InvalidOperationException or IOException)
+        {
+            stderr.WriteLine($"autoplay: {e.Message}");
+            return ExitCodes.Failed;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    /// <summary>The one line, members in a fixed order; the board is its record exactly as written to files.</summary>
+    public static string ToJson(AutoplayResult r)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("seed", r.Seed);
+            w.WriteNumber("difficult", r.Difficult);
+            w.WriteString("category", r.Category);
+            Strings(w, "words", r.Words);
+            Strings(w, "hidden", r.Hidden);
+            Strings(w, "found", r.Found);
+            w.WriteNumber("GeneraleScore", r.GeneraleScore);
+            w.WriteNumber("hiddenscore", r.hiddenscore);
+            w.WriteNumber("draws", r.Draws);
+            w.WritePropertyName("board");
+            w.WriteRawValue(r.BoardRecord);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void Strings(Utf8JsonWriter w, string name, IReadOnlyList<string> values)
+    {
+        w.WriteStartArray(name);
+        foreach (var v in values) w.WriteStringValue(v);
+        w.WriteEndArray();
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Quillmoor.Engine;
+using Quillmoor.Game.Scenes.Gallery;
+
+namespace Quillmoor.Desktop.Tests;
+
+/// <summary>
+/// Real mouse and keys through the X server: a click on the switch turns it off, F3 shows the overlay,
+/// F12 saves what the window shows, and Escape on the screen the game opened with leaves it cleanly.
+/// </summary>
+public class InteractiveWindowTests
+{
+    [Fact]
+    public void MouseKeysAndEscapeWorkInTheRealWindow()
+    {
+        Display.Require();
+        if (!InteractiveSession.XdotoolAvailable())
+        {
+            const string why = "xdotool is not installed (.ci/run installs it)";
+            if (Environment.GetEnvironmentVariable("QUILLMOOR_REQUIRE_DISPLAY") == "1") Assert.Fail(why);
+            Assert.Skip(why);
+        }
+        string data = Directory.CreateTempSubdirectory("quillmoor-interactive-test-").FullName;
+        try
+        {
+            using var layout = new GalleryLayout(1);
+            var box = Letterbox.Fit(540, 960);
+            Vector2 toggle = box.CanvasToWindow(layout.CanvasPoint("Controls/SoundToggle", 0.3f, 0.5f));
+
+            using (var game = new InteractiveSession(data, "--scene", "gallery"))
+            {
+                game.Click((int)toggle.X, (int)toggle.Y);
+                game.Key("F3");
+                Thread.Sleep(400);   // the switch animates for 0.18 s
+                game.Key("F12");
+                string shots = Path.Combine(data, "screenshots");
+                Assert.True(SpinWait.SpinUntil(() => Directory.Exists(shots) && Directory.GetFiles(shots, "*.png").Length > 0, 10_000),
+                    "F12 saved no screenshot:\n" + game.Output);
+                game.Key("Escape");
+                Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10), out int exit), "Escape did not leave the game:\n" + game.Output);
+                Assert.Equal(0, exit);
+
+                Thread.Sleep(200);
+                var picture = PngPicture.Load(Directory.GetFiles(shots, "*.png")[0]);
+                Vector2 pillRight = box.CanvasToWindow(layout.CanvasPoint("Controls/SoundToggle", 0.75f, 0.5f));
+                var track = GalleryPalette.Track.ToColor32();
+                Assert.True(picture.Distance((int)pillRight.X, (int)pillRight.Y, new Raylib_cs.Color(track.R, track.G, track.B, (byte)255)) <= 10,
+                    "the switch is still on after the click");
+                Assert.True(picture.Distance(12, 12, new Raylib_cs.Color(10, 12, 22, 255)) <= 40, "F3 showed no overlay");
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}
