@@ -7,6 +7,8 @@ public class CloneAndPoolTests
         public Text? Label;
         public Node? Outside;
         public int Woken;
+        public readonly List<Node> Parts = [];
+        public Action? Clicked;
 
         protected override void Awake() => Woken++;
     }
@@ -18,7 +20,9 @@ public class CloneAndPoolTests
         var outside = t.Root.Add(new Node("outside"));
         var template = new Node("item");
         var label = template.Add(new Node("label")).AddComponent(new Text("hello"));
-        var item = template.AddComponent(new Item { Label = label, Outside = outside });
+        var item = template.AddComponent(new Item { Label = label, Outside = outside, Clicked = () => { } });
+        item.Parts.Add(label.Node);
+        item.Parts.Add(outside);
         template.SetActive(false);
         t.Root.Add(template);
 
@@ -30,6 +34,9 @@ public class CloneAndPoolTests
         Assert.Same(copy.Find("label")!.GetComponent<Text>(), copied.Label);
         Assert.Equal("hello", copied.Label!.Content);
         Assert.Same(outside, copied.Outside);
+        Assert.NotSame(item.Parts, copied.Parts);
+        Assert.Equal([copied.Label.Node, outside], copied.Parts);
+        Assert.Null(copied.Clicked);
         Assert.Equal(1, copied.Woken);
         Assert.Equal(0, item.Woken);
     }

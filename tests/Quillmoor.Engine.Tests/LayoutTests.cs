@@ -74,4 +74,16 @@ public class LayoutTests
         Assert.Equal(840f, world.X, 3);
         Assert.Equal(960f, world.Y, 3);
     }
+
+    [Fact]
+    public void A_forced_rebuild_places_new_children_before_the_frame_ends()
+    {
+        using var t = new TestLoop();
+        var grid = t.Root.Add(new Node("grid") { SizeDelta = new Vector2(500f, 500f) });
+        grid.AddComponent(new GridLayout { CellSize = new Vector2(50f, 50f), Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 10 });
+        var cells = Enumerable.Range(0, 12).Select(i => grid.Add(new Node("cell" + i))).ToList();
+        LayoutUtility.ForceRebuild(grid);
+        Assert.Equal(new Vector2(50f, 50f), TopLeft(cells[11]));
+        Assert.Equal(new Vector2(75f, -75f), cells[11].AnchoredPosition);
+    }
 }

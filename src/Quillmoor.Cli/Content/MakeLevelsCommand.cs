@@ -49,11 +49,21 @@ static class MakeLevelsCommand
             numSamplesToGenerate = 100_000,
         };
         var wanted = config.words.Count;
+        var spelled = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var word in config.words)
+            spelled.TryAdd(word.Replace(" ", "", StringComparison.Ordinal), word);
         var worker = new BoardCreatorWorker(config, random);
         worker.Run();
         var board = worker.CompletedBoard;
         if (board is null || board.words.Count != wanted)
             throw new ContentException(relative, "words", $"could not place all {wanted} words");
+        // The generator lists words without their spaces; a level shows "polar bear" as written.
+        for (var i = 0; i < board.words.Count; i++)
+        {
+            var shown = spelled[board.words[i]];
+            board.words[i] = shown;
+            board.wordPlacements[i].word = shown;
+        }
         return board;
     }
 }

@@ -11,7 +11,7 @@ internal static class LayoutPass
         }
     }
 
-    private static void Visit(Node node)
+    public static void Visit(Node node)
     {
         if (!node.ActiveSelf)
         {

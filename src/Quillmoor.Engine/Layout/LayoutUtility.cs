@@ -23,6 +23,10 @@ public static class LayoutUtility
         return new Vector2(width, height);
     }
 
+    /// <summary>Lays out a subtree now instead of at the end of the frame, for code that reads laid-out
+    /// positions right after adding children (e.g. placing a marker on a freshly built grid cell).</summary>
+    public static void ForceRebuild(Node node) => LayoutPass.Visit(node);
+
     /// <summary>True for children that a layout group places.</summary>
     public static bool TakesPart(Node child) =>
         child.ActiveSelf && !child.IsDestroyPending && child.GetComponent<LayoutElement>() is not { IgnoreLayout: true };

@@ -6,8 +6,10 @@ namespace Quillmoor.Engine;
 /// <summary>
 /// Copies a node subtree with its components (a template turned into a new object). Component fields that
 /// point at nodes or components inside the template are redirected to their copies, so a copied list item's
-/// reference to "its" text is the copy's text; references outside the template stay as they are. Event
-/// subscribers are not copied: wire the copy after cloning.
+/// reference to "its" text is the copy's text; references outside the template stay as they are. Arrays and
+/// lists are copied (their node and component items redirected too); other objects are shared, so a
+/// component that owns another mutable collection rebuilds it in OnCloned. Event subscribers and other
+/// delegates are not copied: wire the copy after cloning.
 /// </summary>
 public static class NodeCloner
 {
@@ -100,7 +102,7 @@ public static class NodeCloner
                 {
                     field.SetValue(clone, mapped);
                 }
-                else if (value is IList list && IsReferenceList(field.FieldType) && !field.IsInitOnly)
+                else if (value is IList list && IsCopyableList(field.FieldType))
                 {
                     field.SetValue(clone, CopyList(list, field.FieldType, map));
                 }
@@ -108,11 +110,9 @@ public static class NodeCloner
         }
     }
 
-    private static bool IsReferenceList(Type type)
-    {
-        var element = type.IsArray ? type.GetElementType() : type.IsGenericType ? type.GetGenericArguments()[0] : null;
-        return element is not null && (typeof(Node).IsAssignableFrom(element) || typeof(Behaviour).IsAssignableFrom(element));
-    }
+    /// <summary>Arrays and lists are copied so a clone never shares a mutable collection with its template.</summary>
+    private static bool IsCopyableList(Type type) =>
+        type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>));
 
     private static object CopyList(IList list, Type type, Dictionary<object, object> map)
     {

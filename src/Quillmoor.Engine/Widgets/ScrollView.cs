@@ -11,9 +11,24 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
 {
     private float _velocity;
     private bool _dragging;
+    private Node? _content;
 
-    /// <summary>The node that moves; usually has a vertical layout and a size fitter.</summary>
-    public Node? Content { get; set; }
+    /// <summary>The node that moves; usually has a vertical layout and a size fitter. It is anchored to the
+    /// viewport's top edge when assigned.</summary>
+    public Node? Content
+    {
+        get => _content;
+        set
+        {
+            _content = value;
+            if (value is not null)
+            {
+                value.AnchorMin = new Vector2(value.AnchorMin.X, 1f);
+                value.AnchorMax = new Vector2(value.AnchorMax.X, 1f);
+                value.Pivot = new Vector2(value.Pivot.X, 1f);
+            }
+        }
+    }
 
     /// <summary>Share of the speed kept after one second of coasting (0 = stop at once).</summary>
     public float DecelerationRate { get; set; } = 0.135f;
@@ -74,12 +89,6 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
     {
         Node.ClipChildren = true;
         Node.BlocksInput = true;
-        if (Content is { } content)
-        {
-            content.AnchorMin = new Vector2(content.AnchorMin.X, 1f);
-            content.AnchorMax = new Vector2(content.AnchorMax.X, 1f);
-            content.Pivot = new Vector2(content.Pivot.X, 1f);
-        }
     }
 
     protected override void LateUpdate()

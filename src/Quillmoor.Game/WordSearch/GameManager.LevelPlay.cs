@@ -19,7 +19,7 @@ public partial class GameManager
             board.FromJson(new RecordValue(record));
             return board;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException or InvalidOperationException)
         {
             Kit.Log.Error($"[GameManager] LoadLevelFile: {levelFile}: {e.Message}");
             return null;

@@ -63,6 +63,8 @@ public class SaveFileTests
         { "placement row as text", "{\"game_manager\":{\"saved_boards\":[{\"key\":\"k\",\"board\":{\"words\":[\"a\"],\"wordPlacements\":[{\"word\":\"a\",\"row\":\"0\"}]}}]}}" },
         { "sound switch as number", "{\"sound_manager\":{\"is_music_on\":1}}" },
         { "invalid UTF-8", "\u00ff" },
+        { "a member given twice", "{\"game_manager\":{\"coins\":1,\"coins\":2}}" },
+        { "nested too deep", new string('[', 200) + new string(']', 200) },
     };
 
     [Theory]
@@ -97,5 +99,18 @@ public class SaveFileTests
 
         Assert.Equal(11, again.Coins);
         Assert.True(File.Exists(fx.SavePath + ".corrupt-20261223T070000Z"));
+    }
+
+    [Fact]
+    public void ASaveThatCannotBeWrittenIsLoggedAndNothingIsThrown()
+    {
+        using var fx = new KitFixture();
+        var blocker = Path.Combine(fx.DataFolder, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var saves = new Quillmoor.Game.WordSearch.Saving.SaveManager(new Log(fx.LogLines), Path.Combine(blocker, "save.json"));
+
+        saves.Save();
+
+        Assert.True(fx.LogLines.Contains(LogLevel.Error, "[SaveManager] Could not write "));
     }
 }

@@ -36,7 +36,15 @@ public sealed class SaveManager(Log log, string saveFilePath, Func<DateTime>? ut
         var root = new JsonObject { ["version"] = SaveFileShape.Version };
         foreach (var saveable in saveables)
             root[saveable.SaveId] = saveable.Save();
-        AtomicFile.WriteAllText(SaveFilePath, RecordWriter.ConvertToJsonString(root));
+        try
+        {
+            AtomicFile.WriteAllText(SaveFilePath, RecordWriter.ConvertToJsonString(root));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The previous file is untouched; the next pause or scene end tries again.
+            log.Error($"[SaveManager] Could not write {SaveFilePath}: {e.Message}");
+        }
     }
 
     public JsonObject? LoadSave(ISaveable saveable) => LoadSave(saveable.SaveId);
@@ -59,24 +67,44 @@ public sealed class SaveManager(Log log, string saveFilePath, Func<DateTime>? ut
     {
         if (!File.Exists(path))
             return null;
-        string problem;
+        byte[] bytes;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllBytes(path), documentOptions: new JsonDocumentOptions { MaxDepth = 64 });
-            if (SaveFileShape.Problem(root) is not { } shapeProblem)
-            {
-                if (path != SaveFilePath)
-                    log.Warning($"[SaveManager] The save file was unusable; the game continues from its backup {path}.");
-                return (JsonObject)root!;
-            }
-            problem = shapeProblem;
+            bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or DecoderFallbackException or IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e.Message;
+            log.Warning($"[SaveManager] {path} could not be opened ({e.Message}); the game starts without it.");
+            return null;
         }
-        var aside = AtomicFile.MoveAside(path, (utcNow ?? (() => DateTime.UtcNow))());
-        log.Warning($"[SaveManager] {path} could not be read ({problem}); it was kept as {aside} and the game starts without it.");
+        if (Problem(bytes) is not { } problem)
+        {
+            if (path != SaveFilePath)
+                log.Warning($"[SaveManager] The save file was unusable; the game continues from its backup {path}.");
+            return (JsonObject)JsonNode.Parse(bytes)!;
+        }
+        try
+        {
+            var aside = AtomicFile.MoveAside(path, (utcNow ?? (() => DateTime.UtcNow))());
+            log.Warning($"[SaveManager] {path} could not be read ({problem}); it was kept as {aside} and the game starts without it.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"[SaveManager] {path} could not be read ({problem}) nor set aside ({e.Message}); the game starts without it.");
+        }
         return null;
+    }
+
+    /// <summary>Null when the bytes are a usable save file, else what is wrong with them.</summary>
+    static string? Problem(byte[] bytes)
+    {
+        try
+        {
+            return SaveFileShape.Problem(JsonNode.Parse(bytes, documentOptions: new JsonDocumentOptions { MaxDepth = 64 }));
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException or DecoderFallbackException)
+        {
+            return e.Message;
+        }
     }
 }
