@@ -11,6 +11,11 @@ public static class Program
             return FrameCommand.Run(args);
         }
 
+        if (args.Length > 0 && args[0] == "drag")
+        {
+            return DragCommand.Run(args);
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -68,9 +68,11 @@ public partial class GameManager : Behaviour
         startgame();
     }
 
+    private Action<string>? logError;
+
     protected override void Update()
     {
-        BoardCreator.Poll(Log.Error);
+        BoardCreator.Poll(logError ??= Log.Error);
         ShowScore();
     }
 

@@ -13,6 +13,10 @@ public sealed partial class CharacterGrid
 
     public void OnPointerUp(PointerEvent e) => OnTouchRelease();
 
+    private CharacterGridItem? captionStart;
+    private CharacterGridItem? captionEnd;
+    private Color captionColour;
+
     private bool AcceptsTouches => canplay && gameManager is { ActiveGameState: GameState.BoardActive };
 
     public void OnTouchDown(Vector2 canvasPoint)
@@ -58,6 +62,7 @@ public sealed partial class CharacterGrid
         lastEndCharacter = null;
         selectingHighlight.Node.SetActive(false);
         selectedWord?.Clear();
+        captionStart = captionEnd = null;
         ClearHintHighlightsForWord();
     }
 
@@ -98,6 +103,11 @@ public sealed partial class CharacterGrid
     public void UpdateSelectedWord()
     {
         if (selectedWord is null) return;
+        // A drag that stays on one cell changes nothing: no new caption text every frame.
+        if (captionStart == startCharacter && captionEnd == lastEndCharacter && captionColour == selectingHighlight.Color) return;
+        captionStart = startCharacter;
+        captionEnd = lastEndCharacter;
+        captionColour = selectingHighlight.Color;
         if (startCharacter is not null && lastEndCharacter is not null)
         {
             selectedWord.SetSelectedWord(GetWord(startCharacter.Cell, lastEndCharacter.Cell).ToUpperInvariant(), selectingHighlight.Color);
