@@ -23,6 +23,18 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_node_flipped_about_its_vertical_axis_keeps_its_box_and_rotation()
+    {
+        using var t = new TestLoop();
+        var node = t.Root.Add(new Node("card") { SizeDelta = new Vector2(200f, 100f), Pivot = new Vector2(0.25f, 0.5f), Scale = new Vector2(-1f, 1f) });
+        node.AddComponent<Image>();
+        t.Step();
+        var c = t.Loop.DrawList.Commands[0];
+        Assert.Equal(new Rect(390f, 910f, 200f, 100f), c.Bounds);
+        Assert.Equal(0f, c.Rotation, 3);
+    }
+
+    [Fact]
     public void Fills_sprites_and_slices_are_passed_through()
     {
         using var t = new TestLoop();

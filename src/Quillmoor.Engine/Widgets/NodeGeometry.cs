@@ -13,16 +13,22 @@ internal readonly struct NodeGeometry
         World = world;
         var scaleX = MathF.Sqrt((world.M11 * world.M11) + (world.M12 * world.M12));
         var scaleY = MathF.Sqrt((world.M21 * world.M21) + (world.M22 * world.M22));
+        var mirrored = (world.M11 * world.M22) - (world.M12 * world.M21) < 0f;
         ScaleX = scaleX;
         ScaleY = scaleY;
         var pivotWorld = new Vector2(world.M31, world.M32);
         PivotPoint = Canvas.WorldToDraw(pivotWorld);
-        Rotation = -MathF.Atan2(world.M12, world.M11) * (180f / MathF.PI);
+
+        // A mirrored transform (one negative scale) is read as a negative x scale, so a card flipping about
+        // its vertical axis keeps its rotation instead of turning upside down.
+        Rotation = mirrored
+            ? -MathF.Atan2(-world.M21, world.M22) * (180f / MathF.PI)
+            : -MathF.Atan2(world.M12, world.M11) * (180f / MathF.PI);
 
         // The local rectangle is y-up around the pivot; flip it into y-down around the drawn pivot.
         var w = localRect.Width * scaleX;
         var h = localRect.Height * scaleY;
-        var left = PivotPoint.X + (localRect.X * scaleX);
+        var left = mirrored ? PivotPoint.X - (localRect.XMax * scaleX) : PivotPoint.X + (localRect.X * scaleX);
         var top = PivotPoint.Y - (localRect.YMax * scaleY);
         Bounds = new Rect(left, top, w, h);
     }

@@ -4,9 +4,10 @@ namespace Quillmoor.Game.Platform.Local;
 /// A match started from the local lobby. The seed comes from the match code; the house opponent's
 /// score is fixed by the seed too, so everyone who plays a code meets the same opponent.
 /// </summary>
-public sealed record LocalMatch(MatchFormat Format, string Code)
+public sealed record LocalMatch(MatchFormat Format, string Code, ulong? GivenSeed = null)
 {
-    public ulong Seed { get; } = MatchCode.SeedOf(Code);
+    /// <summary>The code's seed, or the seed a match was started with directly (tools, the command line).</summary>
+    public ulong Seed { get; } = GivenSeed ?? MatchCode.SeedOf(Code);
 
     public bool IsCash => Format.IsCash;
 

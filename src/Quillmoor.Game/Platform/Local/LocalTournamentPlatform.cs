@@ -77,6 +77,21 @@ public sealed class LocalTournamentPlatform : TournamentPlatform
         return match;
     }
 
+    /// <summary>
+    /// Takes over a match that was started without the lobby (the command line, tools): the platform
+    /// then answers for it as for its own, without loading any scene.
+    /// </summary>
+    public LocalMatch AdoptMatch(ulong seed, IReadOnlyDictionary<string, string> gameParams, bool? isCash)
+    {
+        var format = new MatchFormat("direct", "Direct match", "started without the lobby", isCash ?? true, gameParams);
+        var match = new LocalMatch(format, "DIRECT", seed);
+        CurrentMatch = match;
+        LastResult = null;
+        _desk = new SubmissionDesk(_post) { FailuresToInject = Store.SubmitFailures };
+        _desk.Accepted += score => Record(match, score);
+        return match;
+    }
+
     public int RandomRange(int min, int max) => Random.RandomRange(min, max);
 
     public float RandomRange(float min, float max) => Random.RandomRange(min, max);

@@ -38,7 +38,7 @@ public static partial class GameScene
         var board = BoardCard(hud, setup, caption, sounds);
         var list = WordListCard(hud, sounds);
         var card = PresentationCard(root);
-        var timer = (BasicMatchTimer)Clock(root, topBar, board.Grid);
+        var road = Road(root, setup, topBar, board.Grid);
 
         var kit = new WordSearchKit(loop.Log, saves);
         kit.Screens.Register("game", hud);
@@ -62,17 +62,17 @@ public static partial class GameScene
             topbar = hud,
             topbarcategory = topBar.Category,
             scoretext = topBar.Score,
-            timer = timer,
+            timer = road.Clock,
             spriteLoader = setup.LoadSprite,
         };
         manager.ApplyContent(setup.Content);
         board.Grid.gameManager = manager;
-        timer.gameManager = manager;
+        WireRoad(road, manager, list, setup);
         list.gameManager = manager;
         card.Button.OnClick(manager.StopFillAnimation);
         hud.SetActive(false);
         root.Add(new Node("game_manager")).AddComponent(manager);
-        return new GameSceneRefs(root, manager, board.Grid, list, timer, card.Button);
+        return new GameSceneRefs(root, manager, board.Grid, list, road.Clock, card.Button) { Road = road };
     }
 
     private static ISoundEffects ShippedSounds(GameLoop loop, GameSceneSetup setup, SaveManager saves)

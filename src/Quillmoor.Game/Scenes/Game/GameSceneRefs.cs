@@ -11,4 +11,8 @@ public sealed record GameSceneRefs(
     CharacterGrid Grid,
     WordList WordList,
     IMatchTimer Timer,
-    Button PlayButton);
+    Button PlayButton)
+{
+    /// <summary>The clock, power-ups, win overlay and score screen of the match.</summary>
+    public GameScene.RoadParts? Road { get; init; }
+}

@@ -26,5 +26,11 @@ public sealed record GameSceneSetup(
     /// <summary>Decoration only (capsule colours); a fixed seed makes screenshots repeatable.</summary>
     public int DecorationSeed { get; init; } = Environment.TickCount;
 
+    /// <summary>The run's session: the tournament platform, the match pictures and sounds (null in bare tests).</summary>
+    public GameSession? Session { get; init; }
+
+    /// <summary>Uploads a final score to the online leaderboard with the player's name.</summary>
+    public Action<int, string>? UploadScore { get; init; }
+
     public SaveManager NewSaveManager(Log log) => new(log, SaveFilePath);
 }

@@ -29,7 +29,13 @@ public static class GameScenes
             var played = match ?? (platform.CurrentMatch is { } m
                 ? new MatchDescription(m.Seed, m.Format.GameParams, m.IsCash)
                 : GameSceneDefaults.PracticeMatch);
-            return GameSceneDefaults.Setup(loop, played, content ??= WordSearchContentLoader.Load(session(loop).ContentFolder), platform.Random);
+            if (platform.CurrentMatch is not { } current || current.Seed != played.Seed)
+                platform.AdoptMatch(played.Seed, played.GameParams, played.IsCash);
+            return GameSceneDefaults.Setup(loop, played, content ??= WordSearchContentLoader.Load(session(loop).ContentFolder), platform.Random) with
+            {
+                Session = session(loop),
+                UploadScore = (score, name) => Services.LeaderboardUpload.Hook(loop, () => name)(score),
+            };
         }
 
         scenes.Register(GameScene.Name, (root, loop) => GameScene.Build(root, loop, Setup(loop)));

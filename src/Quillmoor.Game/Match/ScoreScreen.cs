@@ -1,0 +1,225 @@
+using System.Globalization;
+using System.Numerics;
+using Quillmoor.Engine;
+using Quillmoor.Game.Platform;
+using Quillmoor.Game.Progression;
+using Quillmoor.Game.WordSearch;
+
+namespace Quillmoor.Game.Match;
+
+/// <summary>
+/// The end-of-match summary: freezes the score, counts its parts up one after another, keeps the
+/// bests of the day and of all time, adds the match to the lifetime score, submits the score to the
+/// platform until it is accepted and finally shows the two ways out, which work once it is accepted.
+/// </summary>
+public sealed partial class ScoreScreen : Behaviour
+{
+    public const string BestScoreTodayKey = "BestScoreToday";
+    public const string LastSavedDateKey = "LastSavedDate";
+    public const string BestScoreAllTimeKey = "BestScoreAllTime";
+    public const string ScorelaunchCountKey = "ScorelaunchCount";
+    public const string ChestFinishedKey = "ChestFinished";
+    public const int ProgressionSceneIndex = 2;
+
+    public GameManager? gameManager;
+    public IMatchTimer? timer;
+    public TournamentPlatform? platform;
+    public Action<int, string>? leaderboardUpload;
+    public IInterstitialAds? ads;
+    public IHaptics? haptics;
+    public Action? increaseChestProgress;
+    public Action? checkMissions;
+    public Action? checkAchievements;
+    public Func<DateTime> localNow = () => DateTime.Now;
+    public Text? submitStatus;
+
+    public int BaseScore;
+    public int RoundsScore;
+    public int TimesScore;
+    public int FinalScore;
+    public int currentScore;
+    public bool chestactive;
+    public bool iscashhh;
+
+    private readonly BestScores _bests = new();
+    private ScoreSubmission? _submission;
+
+    public int bestScoreToday => _bests.bestScoreToday;
+    public int bestScoreAllTime => _bests.bestScoreAllTime;
+    public DateTime lastSavedDate => _bests.lastSavedDate;
+
+    /// <summary>True once the match has ended and the summary has begun.</summary>
+    public bool Shown { get; private set; }
+
+    /// <summary>True once the summary has reached its end state (the buttons are on screen).</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>True once the platform accepted the score (the buttons work).</summary>
+    public bool Accepted => _submission?.Accepted ?? false;
+
+    public ScoreSubmission? Submission => _submission;
+
+    protected override void Start()
+    {
+        HideAll();
+        _bests.bestScoreToday = Prefs.GetInt(BestScoreTodayKey);
+        _bests.bestScoreAllTime = Prefs.GetInt(BestScoreAllTimeKey);
+        _bests.lastSavedDate = BestScores.ParseDate(Prefs.HasKey(LastSavedDateKey) ? Prefs.GetString(LastSavedDateKey) : null);
+        if (_bests.RollOver(localNow())) SaveBestScoreToday();
+
+        chestactive = Prefs.GetInt(ChestFinishedKey) == 0 && chest is not null;
+        if (chest is not null)
+        {
+            if (chestactive)
+            {
+                _chestRest = chest.WorldPosition;
+                chest.WorldPosition = chest.WorldPosition with { Y = -500f };
+            }
+            else
+            {
+                chest.SetActive(false);
+            }
+        }
+
+        iscashhh = platform?.MatchInfo?.IsCash != false;
+        if (!iscashhh) ads?.LoadInterstitial();
+    }
+
+    /// <summary>The match is over: fixes the score, starts the summary and the submission. Runs once per match.</summary>
+    public void ShowScore()
+    {
+        if (Shown)
+        {
+            Log.Warning("[ScoreScreen] The match already ended; the second end is ignored.");
+            return;
+        }
+        Shown = true;
+        var secondsLeft = timer?.timeRemaining ?? 0f;
+        var score = ScoreBreakdown.From(gameManager?.GeneraleScore ?? 0, gameManager?.hiddenscore ?? 0, secondsLeft);
+        TimesScore = score.TimesScore;
+        BaseScore = score.BaseScore;
+        RoundsScore = score.RoundsScore;
+        PlayerStats.TimeSpent = secondsLeft;
+        PlayAnimationIn();
+        FinalScore = score.FinalScore;
+        PlayerStats.TotalScore = FinalScore;
+        PlayerStats.AddLifetimeScore(Prefs, FinalScore);
+        StartSubmission();
+    }
+
+    private void StartSubmission()
+    {
+        if (platform is null)
+        {
+            Log.Warning("[ScoreScreen] No tournament platform: the score is not submitted.");
+            Status("Score not submitted: no tournament platform");
+            return;
+        }
+        var p = platform;
+        _submission = new ScoreSubmission(new ScoreSubmission.Hooks(
+            p.SubmitScore,
+            p.EndReplay,
+            p.ShowResultsWithScore,
+            s => leaderboardUpload?.Invoke(s, p.CurrentPlayer?.DisplayName ?? ""),
+            (seconds, then) => StartRoutine(After(seconds, then)),
+            Log.Info,
+            line =>
+            {
+                Log.Warning(line);
+                Status("Not accepted yet, trying again…");
+            }));
+        Status("Sending your score…");
+        _submission.OnAccepted += OnSuccess;
+        _submission.Start(FinalScore);
+    }
+
+    public void TryToSubmitScore() => _submission?.TryToSubmitScore();
+
+    private void OnSuccess()
+    {
+        Status("Score accepted");
+        foreach (var button in leaveButtons) button.Interactable = true;
+    }
+
+    private static System.Collections.IEnumerator After(float seconds, Action then)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        then();
+    }
+
+    /// <summary>Best-score bookkeeping and display for the final score.</summary>
+    public void UpdateScore(int newScore)
+    {
+        currentScore = newScore;
+        var raised = _bests.Offer(newScore, localNow());
+        if ((raised & BestsRaised.Today) != 0) SaveBestScoreToday();
+        if ((raised & BestsRaised.AllTime) != 0) SaveBestScoreAllTime();
+        ShowBest(todayText, newtoday, _bests.bestScoreToday, (raised & BestsRaised.Today) != 0);
+        ShowBest(allTimeText, newalltime, _bests.bestScoreAllTime, (raised & BestsRaised.AllTime) != 0);
+        if (chestactive && increaseChestProgress is not null) increaseChestProgress();
+        else AnimCompleted();
+    }
+
+    public void SaveBestScoreToday()
+    {
+        _bests.lastSavedDate = localNow();
+        Prefs.SetInt(BestScoreTodayKey, _bests.bestScoreToday);
+        Prefs.SetString(LastSavedDateKey, BestScores.FormatDate(_bests.lastSavedDate));
+    }
+
+    public void SaveBestScoreAllTime() => Prefs.SetInt(BestScoreAllTimeKey, _bests.bestScoreAllTime);
+
+    /// <summary>The end state 3.5 s from now (the chest progress calls this).</summary>
+    public void delayedAnimCompleted() => Tweens.DelayedCall(3.5f, AnimCompleted).SetUnscaled().SetLink(Node);
+
+    public void AnimCompleted()
+    {
+        if (Finished) return;
+        Finished = true;
+        Prefs.SetInt(ScorelaunchCountKey, Prefs.GetInt(ScorelaunchCountKey) + 1);
+        Prefs.Save();
+        foreach (var group in ButtonGroups)
+        {
+            Tweens.Scale(group, 1f, 0.3f).SetDelay(0.1f).SetUnscaled();
+            Tweens.Fade(group, 1f, 0.4f).SetDelay(0.1f).SetUnscaled();
+        }
+        if (!iscashhh) ads?.ShowInterstitial();
+    }
+
+    /// <summary>Leaves the match for the platform's screens.</summary>
+    public void ReturnToArenixUI()
+    {
+        bgmusic?.Stop();
+        platform?.ReturnToPlatform();
+    }
+
+    public void LoadSceneProgression() => Scenes.LoadAsync(ProgressionSceneIndex);
+
+    public void FadeBGmusic()
+    {
+        if (bgmusic is null) return;
+        var music = bgmusic;
+        Tweens.Float(music.Volume, music.Volume / 15f, 0.4f, v => music.Volume = v).SetEase(Ease.InQuad).SetLink(Node);
+    }
+
+    /// <summary>Counts a number in a text from 0 up, with thousands separators, then calls on.</summary>
+    public void AnimateScore(int endValue, Text? text, Action? onComplete, float duration)
+    {
+        var handle = Tweens.Count(0, endValue, duration, v => Write(text, v)).SetEase(Ease.OutCubic).SetUnscaled().SetLink(Node);
+        if (onComplete is not null) handle.OnComplete(onComplete);
+    }
+
+    public void AnimateScoreNoAnim(int endValue, Text? text, float duration) => AnimateScore(endValue, text, null, duration);
+
+    private static void Write(Text? text, int value)
+    {
+        if (text is not null) text.Content = value.ToString("N0", CultureInfo.InvariantCulture);
+    }
+
+    private void Haptic(string pattern) => haptics?.Play(pattern);
+
+    private void Status(string text)
+    {
+        if (submitStatus is not null) submitStatus.Content = text;
+    }
+}

@@ -1,0 +1,103 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Match;
+using Quillmoor.Game.Platform;
+
+namespace Quillmoor.Game.Scenes.Game;
+
+// The score screen: a paper card with the three parts of the score, the final score, the bests and
+// the two ways out, over a dimmed board.
+public static partial class GameScene
+{
+    private static ScoreScreen ScoreLayer(Node root, GameSceneSetup setup, RoadArt art)
+    {
+        var backdrop = root.Add(new Node("score_backdrop").Stretch());
+        backdrop.Fill(GamePalette.Background.WithAlpha(0.9f), blocks: true);
+        var canvas = root.Add(new Node("score_canvas").Stretch());
+        var panel = canvas.Place("score_panel", Anchor.Center, 0, -90, 940, 1280);
+        panel.Place("shadow", Anchor.Center, 0, 16, 940, 1280).Fill(GamePalette.Shadow, 60);
+        panel.Add(new Node("card").Stretch()).Fill(GamePalette.Paper, 60);
+        panel.Place("title", Anchor.Top, 0, 100, 800, 100).Label("Match complete", 72, GamePalette.Ink);
+        var status = panel.Place("submit_status", Anchor.Top, 0, 175, 800, 50).Label("Sending your score…", 34, GamePalette.InkSoft, bold: false);
+
+        (Text Caption, Text Value) Row(string name, string caption, float y)
+        {
+            panel.Place(name + "_line", Anchor.Top, 0, y + 48, 780, 3).Fill(GamePalette.PaperEdge);
+            var c = panel.Place(name + "_caption", Anchor.Top, -130, y, 520, 70).Label(caption, 46, GamePalette.InkSoft, bold: false, align: HorizontalAlignment.Left);
+            var v = panel.Place(name + "_value", Anchor.Top, 250, y, 280, 70).Label("0", 54, GamePalette.Ink, align: HorizontalAlignment.Right);
+            return (c, v);
+        }
+        var words = Row("base", "Words found", 290);
+        var hidden = Row("rounds", "Hidden words", 390);
+        var time = Row("time", "Time bonus", 490);
+
+        var final = panel.Place("final_group", Anchor.Top, 0, 680, 800, 240);
+        final.Place("final_caption", Anchor.Top, 0, 30, 800, 60).Label("FINAL SCORE", 42, GamePalette.AccentDeep);
+        var finalValue = final.Place("final_value", Anchor.Top, 0, 140, 800, 150).Label("0", 140, GamePalette.Ink);
+
+        (Node Block, Text Value, Node Badge) Best(string name, string caption, float x)
+        {
+            var block = panel.Place(name, Anchor.Top, x, 1000, 380, 220);
+            block.Fill(GamePalette.Bar, 40);
+            block.Place("caption", Anchor.Top, 0, 50, 340, 50).Label(caption, 36, GamePalette.OnDarkSoft, bold: false);
+            var value = block.Place("value", Anchor.Top, 0, 130, 340, 90).Label("0", 72, GamePalette.Accent);
+            var badge = block.Place("new", Anchor.TopRight, -40, 0, 120, 50);
+            badge.Fill(GamePalette.AccentDeep, 25);
+            badge.Add(new Node("t").Stretch()).Label("NEW!", 30, GamePalette.OnDark);
+            badge.SetActive(false);
+            return (block, value, badge);
+        }
+        var today = Best("today_block", "Best today", -200);
+        var ever = Best("alltime_block", "Best ever", 200);
+
+        var leave = canvas.Place("leave_group", Anchor.Bottom, -225, -190, 420, 150);
+        var leaveButton = LeaveButton(leave, "Continue", GamePalette.Accent, GamePalette.Ink);
+        var progress = canvas.Place("progress_group", Anchor.Bottom, 225, -190, 420, 150);
+        var progressButton = LeaveButton(progress, "My progress", GamePalette.Bar, GamePalette.OnDark);
+
+        var screen = canvas.AddComponent(new ScoreScreen
+        {
+            platform = setup.Session?.Platform,
+            leaderboardUpload = setup.UploadScore,
+            ads = setup.Session is null ? null : new LoggedNoAds(setup.Session.Loop.Log),
+            haptics = setup.Haptics,
+            scoreCanvas = canvas,
+            backdrop = backdrop,
+            scorePanel = panel,
+            baseCaption = words.Caption,
+            baseValue = words.Value,
+            roundsCaption = hidden.Caption,
+            roundsValue = hidden.Value,
+            timeCaption = time.Caption,
+            timeValue = time.Value,
+            finalGroup = final,
+            finalValue = finalValue,
+            todayBlock = today.Block,
+            todayText = today.Value,
+            newtoday = today.Badge,
+            allTimeBlock = ever.Block,
+            allTimeText = ever.Value,
+            newalltime = ever.Badge,
+            leaveGroup = leave,
+            progressGroup = progress,
+            leaveButtons = [leaveButton, progressButton],
+            submitStatus = status,
+            summarySound = art.Sound("sounds/summary.wav"),
+            bubbleSound = art.Sound("sounds/bubble.wav"),
+            counterSound = art.Sound("sounds/counter.wav"),
+            sayyesSound = art.Sound("sounds/sayyes.wav"),
+        });
+        screen.sounds = canvas.AddComponent(new AudioSource());
+        leaveButton.OnClick(screen.ReturnToArenixUI);
+        progressButton.OnClick(screen.LoadSceneProgression);
+        return screen;
+    }
+
+    private static Button LeaveButton(Node group, string caption, Color fill, Color ink)
+    {
+        group.Place("shadow", Anchor.Center, 0, 10, 420, 150).Fill(GamePalette.Shadow, 75);
+        var face = group.Add(new Node("face").Stretch());
+        var image = face.Fill(fill, 75, blocks: true);
+        face.Add(new Node("caption").Stretch()).Label(caption, 54, ink);
+        return face.AddComponent(new Button { TargetGraphic = image });
+    }
+}
