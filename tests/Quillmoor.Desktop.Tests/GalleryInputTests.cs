@@ -6,7 +6,7 @@ namespace Quillmoor.Desktop.Tests;
 public class GalleryInputTests
 {
     [Fact]
-    public void ClickingTheSwitchTurnsItOffAndClickingPlayCountsTheClick()
+    public void ClickingTheSwitchTurnsItOffAndClickingPlayCountsTheClickWithSound()
     {
         using var layout = new GalleryLayout(2);
         var toggle = layout.Node("Controls/SoundToggle").GetComponent<Toggle>()!;
@@ -20,6 +20,7 @@ public class GalleryInputTests
 
         Assert.False(toggle.IsOn);
         Assert.Equal("Play pressed 2×", status.Content);
+        Assert.Equal(3, ((SilentAudioDevice)layout.Loop.Audio.Device).PlayCount);   // two clicks and the switch; the locked button is silent
     }
 
     private static void Click(GalleryLayout layout, string path)

@@ -25,6 +25,9 @@ public class GalleryWindowTests
         {
             var run = DesktopProcess.Run("--screenshot", folder, "--scene", "gallery", "--frames", $"{Frames}", "--size", $"{width}x{height}");
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+            // no sound card here: one warning and no driver chatter, then the game carries on silent
+            Assert.True(CountOf(run.Error, Quillmoor.Desktop.Platform.AudioStartup.NoDeviceWarning) <= 1, run.Error);
+            Assert.DoesNotContain("ALSA lib", run.Error);
             var picture = PngPicture.Load(Path.Combine(folder, "gallery.png"));
             Assert.Equal((width, height), (picture.Width, picture.Height));
             Assert.True(picture.DistinctColours() > 500, "the picture is nearly a flat colour");
@@ -66,6 +69,14 @@ public class GalleryWindowTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private static int CountOf(string text, string part)
+    {
+        int count = 0;
+        for (int at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal))
+            count++;
+        return count;
     }
 
     private static int BrightestNear(PngPicture picture, int cx, int cy, int radius)

@@ -26,14 +26,15 @@ public static class GalleryScene
     {
         root.AddComponent(new Image { Color = GalleryPalette.Background });
         root.BlocksInput = false;
+        var sounds = new GallerySounds(root, loop);
 
         root.Child("Title").Place(0f, 70f, EngineInfo.ReferenceWidth, 110f)
             .Label("Quillmoor", 96f, GalleryPalette.Text, FontId.Bold, HorizontalAlignment.Center);
         root.Child("Subtitle").Place(0f, 182f, EngineInfo.ReferenceWidth, 50f)
             .Label("Widget gallery", 38f, GalleryPalette.Gold, FontId.Regular, HorizontalAlignment.Center);
 
-        ButtonsSection.Build(root.Card("Buttons", "Buttons", Margin, Buttons.Top, Width, Buttons.Height), Width);
-        ControlsSection.Build(root.Card("Controls", "Slider and toggle", Margin, Controls.Top, Width, Controls.Height), Width, loop);
+        ButtonsSection.Build(root.Card("Buttons", "Buttons", Margin, Buttons.Top, Width, Buttons.Height), Width, sounds);
+        ControlsSection.Build(root.Card("Controls", "Slider and toggle", Margin, Controls.Top, Width, Controls.Height), Width, loop, sounds);
 
         float right = Margin + ColumnWidth + ColumnGap;
         ScrollSection.Build(root.Card("Scroll", "Scroll view", Margin, Lower.Top, ColumnWidth, Lower.Height), ColumnWidth, Lower.Height);

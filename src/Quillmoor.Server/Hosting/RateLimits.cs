@@ -20,7 +20,8 @@ internal static class RateLimits
                 o.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
                 o.OnRejected = (rejected, _) =>
                 {
-                    rejected.HttpContext.Response.Headers.RetryAfter = "1";
+                    var seconds = rejected.Lease.TryGetMetadata(MetadataName.RetryAfter, out var after) ? Math.Max(1, (int)Math.Ceiling(after.TotalSeconds)) : 1;
+                    rejected.HttpContext.Response.Headers.RetryAfter = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
                     return ValueTask.CompletedTask;
                 };
                 o.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context =>

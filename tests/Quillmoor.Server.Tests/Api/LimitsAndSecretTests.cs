@@ -45,6 +45,8 @@ public sealed class LimitsAndSecretTests : IAsyncLifetime
         }
 
         Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests], statuses);
+        using var refused = await api.Http.PostAsync("/v1/auth/anonymous", null, TestContext.Current.CancellationToken);
+        Assert.InRange(refused.Headers.RetryAfter!.Delta!.Value.TotalSeconds, 1, 60);
     }
 
     [Fact]

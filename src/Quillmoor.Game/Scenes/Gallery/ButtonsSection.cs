@@ -7,7 +7,7 @@ public static class ButtonsSection
 {
     public const float ButtonHeight = 110f;
 
-    public static void Build(Node card, float width)
+    public static void Build(Node card, float width, GallerySounds sounds)
     {
         var status = card.Child("ClickStatus").Place(width / 2f, 24f, width / 2f - 36f, 56f)
             .Label("Tap a button", 32f, GalleryPalette.MutedText, FontId.Regular, HorizontalAlignment.Right);
@@ -15,9 +15,9 @@ public static class ButtonsSection
         float gap = 24f, buttonWidth = (width - 72f - 2f * gap) / 3f, y = 104f;
         int plays = 0, shops = 0;
         PillButton(card, "PlayButton", "▶ Play", 36f, y, buttonWidth, GalleryPalette.Gold, GalleryPalette.Ink)
-            .OnClick(() => status.Content = $"Play pressed {++plays}×");
+            .OnClick(() => { sounds.Click(); status.Content = $"Play pressed {++plays}×"; });
         PillButton(card, "ShopButton", "Shop", 36f + buttonWidth + gap, y, buttonWidth, GalleryPalette.Lavender, GalleryPalette.Text)
-            .OnClick(() => status.Content = $"Shop pressed {++shops}×");
+            .OnClick(() => { sounds.Click(); status.Content = $"Shop pressed {++shops}×"; });
         var locked = PillButton(card, "LockedButton", "🔒 Locked", 36f + 2f * (buttonWidth + gap), y, buttonWidth,
             GalleryPalette.Disabled, GalleryPalette.MutedText);
         locked.Interactable = false;

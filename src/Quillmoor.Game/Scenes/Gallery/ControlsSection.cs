@@ -8,7 +8,7 @@ public static class ControlsSection
 {
     private static readonly string[] Percentages = Enumerable.Range(0, 101).Select(p => $"{p}%").ToArray();
 
-    public static void Build(Node card, float width, GameLoop loop)
+    public static void Build(Node card, float width, GameLoop loop, GallerySounds sounds)
     {
         float inner = width - 72f;
         card.Child("VolumeLabel").Place(36f, 96f, inner / 2f, 50f).Label("Music volume", 36f, GalleryPalette.Text, FontId.Regular);
@@ -19,7 +19,7 @@ public static class ControlsSection
         slider.Value = 0.7f;
 
         card.Child("SoundLabel").Place(36f, 246f, inner - 160f, 70f).Label("Sound effects", 36f, GalleryPalette.Text, FontId.Regular);
-        Switch(card.Child("SoundToggle").Place(36f + inner - 132f, 246f, 132f, 70f), loop);
+        Switch(card.Child("SoundToggle").Place(36f + inner - 132f, 246f, 132f, 70f), loop, sounds);
     }
 
     private static Slider Slider(Node node)
@@ -50,7 +50,7 @@ public static class ControlsSection
     }
 
     /// <summary>An on/off switch: the pill turns mint and the knob slides right when on.</summary>
-    private static void Switch(Node node, GameLoop loop)
+    private static void Switch(Node node, GameLoop loop, GallerySounds sounds)
     {
         var pill = node.AddComponent(new Image { Color = GalleryPalette.Mint, CornerRadius = 35f });
         var knob = node.Child("Knob").PlaceCentred(97f, 35f, 54f, 54f);
@@ -58,6 +58,7 @@ public static class ControlsSection
         var toggle = node.AddComponent(new Toggle { PressedColor = Color.White });
         toggle.Changed += on =>
         {
+            sounds.Pop();
             loop.Tweens.Move(knob, new Vector2(on ? 97f : 35f, -35f), 0.18f).SetEase(Ease.OutCubic);
             loop.Tweens.Colour(pill, on ? GalleryPalette.Mint : GalleryPalette.Track, 0.18f);
         };
