@@ -105,4 +105,41 @@ public class SelectionAndHintTests
         for (var i = 0; i < path.CellCount; i++)
             Assert.Equal(f.Grid.letterHighlightedColor, f.Grid.CellAt(path[i])!.characterText.Color);
     }
+
+    [Fact]
+    public void AFoundWordsCapsuleLiesOverItsLettersAndTheWordFloatsUpAndGoes()
+    {
+        using var f = new GameSceneFixture(seed: 3, parameters: "difficult=3").Playing();
+        var word = f.Board.words.First(w => f.Board.wordPlacements.Find(p => p.word == w)!.verticalDirection != 0);
+        var (start, end) = f.Match.PlacementOf(word);
+        f.Match.SelectWord(word, backwards: true);
+
+        var capsule = Assert.Single(f.Grid.highlights).Node;
+        var a = f.Grid.CellAt(start)!.Node.AnchoredPosition;
+        var b = f.Grid.CellAt(end)!.Node.AnchoredPosition;
+        Assert.Equal((a + b) / 2, capsule.AnchoredPosition);
+        var thickness = f.Grid.currentCellSize + f.Grid.ScaledHighlighExtraSize;
+        Assert.Equal(thickness, capsule.Size.Y * capsule.Scale.Y, 3);
+        Assert.Equal(System.Numerics.Vector2.Distance(a, b) + thickness, capsule.Size.X * capsule.Scale.X, 3);
+        var direction = System.Numerics.Vector2.Normalize(a - b);
+        var degrees = MathF.Atan2(direction.Y, direction.X) * 180f / MathF.PI;
+        Assert.Equal(degrees, capsule.Rotation, 2);
+
+        var floating = f.Grid.gridOverlayContainer.Find("found_word_floating_text")!;
+        var y0 = floating.AnchoredPosition.Y;
+        f.Match.Run(0.5);
+        Assert.InRange(floating.AnchoredPosition.Y - y0, 30f, 45f);
+        f.Match.Run(0.6);
+        Assert.True(floating.IsDestroyed);
+    }
+
+    [Fact]
+    public void AGridWithoutColoursLogsAndDrawsWhite()
+    {
+        using var f = new GameSceneFixture().Playing();
+        f.Grid.highlightColors.Clear();
+        f.Match.SelectWord(f.Board.words[0], backwards: false);
+        Assert.True(f.Capture.Contains(Quillmoor.Engine.LogLevel.Error, "[CharacterGrid] Highlight Colors is empty."));
+        Assert.Equal(Quillmoor.Engine.Color.White, Assert.Single(f.Grid.highlights).Color);
+    }
 }

@@ -20,7 +20,8 @@ public sealed class HeadlessMatch : IDisposable
         GameScene.Register(Loop.Scenes, setup, refs => Refs = refs);
         Loop.Scenes.Register(ClosedScene, (_, _) => { });
         Loop.Scenes.Load(GameScene.Name);
-        Step();
+        // The scene is built at the end of the first frame; its components start on the next one.
+        Step(2);
     }
 
     private const string ClosedScene = "closed";
