@@ -15,6 +15,8 @@ public sealed class PostgresDialect(string connectionString) : SqlDialect
 
     public override string IdCollation => "\"C\"";
 
+    public override bool RanksInsideUpsert => true;
+
     public override async Task<DbConnection> OpenAsync(CancellationToken ct) => await dataSource.OpenConnectionAsync(ct);
 
     public override bool IsUniqueViolation(DbException error) =>

@@ -10,6 +10,9 @@ public abstract class SqlDialect : IAsyncDisposable
     /// <summary>Collation for ids, so ties sort the same way on every backend.</summary>
     public abstract string IdCollation { get; }
 
+    /// <summary>Whether the rank can be counted in the same statement as the upsert (a data-modifying WITH).</summary>
+    public virtual bool RanksInsideUpsert => false;
+
     public abstract Task<DbConnection> OpenAsync(CancellationToken ct);
 
     public abstract bool IsUniqueViolation(DbException error);

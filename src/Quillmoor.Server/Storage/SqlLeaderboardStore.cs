@@ -11,11 +11,17 @@ public sealed class SqlLeaderboardStore(SqlDialect dialect, ILogger<SqlLeaderboa
 {
     private const int SuffixAttempts = 30;
 
-    private const string RankSql = """
-        SELECT (SELECT COUNT(*) FROM scores WHERE env = @env AND board = @board AND score > @score)
-             + (SELECT COUNT(*) FROM scores WHERE env = @env AND board = @board AND score = @score
-                  AND (achieved, player_id) < (@achieved, @player))
+    // The upsert keeps the higher score; selecting from players makes an unknown player insert nothing.
+    private const string UpsertSql = """
+        INSERT INTO scores (env, board, player_id, score, achieved)
+        SELECT @env, @board, @player, @score, @now FROM players WHERE env = @env AND id = @player
+        ON CONFLICT (env, board, player_id) DO UPDATE SET
+            achieved = CASE WHEN excluded.score > scores.score THEN excluded.achieved ELSE scores.achieved END,
+            score = CASE WHEN excluded.score > scores.score THEN excluded.score ELSE scores.score END
+        RETURNING score, achieved
         """;
+
+    private const string NameSql = "(SELECT name FROM players WHERE env = @env AND id = @player)";
 
     public string Backend => dialect.Backend;
 
@@ -79,21 +85,24 @@ public sealed class SqlLeaderboardStore(SqlDialect dialect, ILogger<SqlLeaderboa
     public async Task<RankedEntry?> SubmitScoreAsync(string env, string board, string playerId, double score, CancellationToken ct)
     {
         await using var connection = await dialect.OpenAsync(ct);
+        (string, object?)[] parameters = [("@env", env), ("@board", board), ("@player", playerId), ("@score", score), ("@now", DateTime.UtcNow.Ticks)];
+        if (dialect.RanksInsideUpsert)
+        {
+            // One round trip. The counts see the board as it was before this statement, which gives the same
+            // rank: the player's own older row is never better than the best just kept.
+            await using var combined = connection.Command(
+                $"WITH up AS ({UpsertSql}) SELECT up.score, {RankSql("up.score", "up.achieved")}, {NameSql} FROM up", parameters);
+            await using var reader = await combined.ExecuteReaderAsync(ct);
+            return await reader.ReadAsync(ct)
+                ? new RankedEntry(playerId, reader.NullableString(2) ?? "", reader.GetInt64(1), reader.GetDouble(0))
+                : null;
+        }
+
         double best;
         long achieved;
         using (await dialect.EnterWriteAsync(ct))
         {
-            // The SELECT from players makes an unknown player insert nothing; the upsert keeps the higher score.
-            await using var upsert = connection.Command(
-                """
-                INSERT INTO scores (env, board, player_id, score, achieved)
-                SELECT @env, @board, @player, @score, @now FROM players WHERE env = @env AND id = @player
-                ON CONFLICT (env, board, player_id) DO UPDATE SET
-                    achieved = CASE WHEN excluded.score > scores.score THEN excluded.achieved ELSE scores.achieved END,
-                    score = CASE WHEN excluded.score > scores.score THEN excluded.score ELSE scores.score END
-                RETURNING score, achieved
-                """,
-                ("@env", env), ("@board", board), ("@player", playerId), ("@score", score), ("@now", DateTime.UtcNow.Ticks));
+            await using var upsert = connection.Command(UpsertSql, parameters);
             await using var reader = await upsert.ExecuteReaderAsync(ct);
             if (!await reader.ReadAsync(ct))
             {
@@ -193,11 +202,18 @@ public sealed class SqlLeaderboardStore(SqlDialect dialect, ILogger<SqlLeaderboa
 
     public ValueTask DisposeAsync() => dialect.DisposeAsync();
 
+    // Rank = rows strictly ahead in board order: a better score, or the same score reached earlier (then by id).
+    private static string RankSql(string score, string achieved) => $"""
+        (SELECT COUNT(*) FROM scores WHERE env = @env AND board = @board AND score > {score})
+        + (SELECT COUNT(*) FROM scores WHERE env = @env AND board = @board AND score = {score}
+             AND (achieved, player_id) < ({achieved}, @player))
+        """;
+
     private static async Task<RankedEntry> RankAsync(
         DbConnection connection, string env, string board, string playerId, double score, long achieved, CancellationToken ct)
     {
         await using var cmd = connection.Command(
-            RankSql + ", (SELECT name FROM players WHERE env = @env AND id = @player)",
+            $"SELECT {RankSql("@score", "@achieved")}, {NameSql}",
             ("@env", env), ("@board", board), ("@score", score), ("@achieved", achieved), ("@player", playerId));
         await using var reader = await cmd.ExecuteReaderAsync(ct);
         await reader.ReadAsync(ct);
