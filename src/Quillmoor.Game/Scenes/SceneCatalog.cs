@@ -31,9 +31,9 @@ public static class SceneCatalog
     /// Registers every scene; the scenes of one loop share one <see cref="GameSession"/>. The game scene
     /// plays the lobby's match, or <paramref name="match"/> when the command line gives one.
     /// </summary>
-    public static void RegisterAll(SceneManager scenes, MatchDescription? match = null)
+    public static void RegisterAll(SceneManager scenes, MatchDescription? match = null, GameSession? given = null)
     {
-        var session = new SessionHolder();
+        var session = new SessionHolder { Given = given };
         foreach (var (name, build) in Entries) scenes.Register(name, (root, loop) => build(root, loop, session));
         GameScenes.Register(scenes, match, session.For);
     }
@@ -43,7 +43,10 @@ public static class SceneCatalog
     {
         private GameSession? _session;
 
-        public GameSession For(GameLoop loop) => _session ??= GameSession.Create(loop);
+        /// <summary>A session the caller made beforehand (tools and tests that drive the platform).</summary>
+        public GameSession? Given { get; init; }
+
+        public GameSession For(GameLoop loop) => _session ??= Given ?? GameSession.Create(loop);
     }
 
     /// <summary>

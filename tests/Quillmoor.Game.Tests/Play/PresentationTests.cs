@@ -56,7 +56,7 @@ public class PresentationTests
         var fill = m.playfill.FillAmount;
         Assert.InRange(fill, 0.45f, 0.55f);
         Assert.True(f.Capture.Contains(LogLevel.Info, "Fill animation stopped."));
-        var countdown = f.Match.Refs.Root.Find("countdown")!;
+        var countdown = f.Match.Refs.Root.Find("Firstcountdownobject")!;
         f.Match.Run(0.35);
         Assert.False(countdown.ActiveSelf);
         f.Match.Run(0.1);
@@ -77,9 +77,11 @@ public class PresentationTests
         f.Match.Run(0.8 + 4.0 + 0.05);
         Assert.True(f.Capture.Contains(LogLevel.Info, "Fill amount reached 1.0!"));
         Assert.False(f.Match.Refs.Timer.timerIsRunning);
-        f.Match.Run(0.4 + 3.0 + 0.05);
+        f.Match.Run(0.45);
+        Assert.True(f.Match.Refs.Root.Find("Firstcountdownobject")!.ActiveSelf);
+        Assert.False(f.Capture.Contains(LogLevel.Info, "Start Game Now!"));
+        Assert.True(f.Match.StepUntil(() => f.Match.Refs.Timer.timerIsRunning, maxGameSeconds: 10));
         Assert.True(f.Capture.Contains(LogLevel.Info, "Start Game Now!"));
-        Assert.True(f.Match.Refs.Timer.timerIsRunning);
         Assert.False(f.Manager.categorypanel.ActiveSelf);
         Assert.True(f.Manager.topbar!.ActiveSelf);
         Assert.True(f.Match.PlayUntilBoard());

@@ -5,7 +5,7 @@ using Quillmoor.Game.WordSearch;
 namespace Quillmoor.Game.Scenes.Game;
 
 // The pre-match card (category, board size, match length, word count), its play button and
-// their shadow, and the clock with its start countdown.
+// their shadow.
 public static partial class GameScene
 {
     private sealed record CardParts(Node Panel, Node Shadow, Button Button, Image Fill, Image Icon, Text Title,
@@ -46,18 +46,5 @@ public static partial class GameScene
         var chip = panel.Place(name + "_chip", Anchor.Top, x, 760, 230, 96);
         chip.Fill(GamePalette.PaperEdge, 48);
         return chip.Add(new Node(name).Stretch()).Label(text, 38, GamePalette.Ink);
-    }
-
-    private static IMatchTimer Clock(Node root, TopBarParts topBar, CharacterGrid grid)
-    {
-        var countdown = root.Place("countdown", Anchor.Center, 0, 0, 600, 400).Label("", 300, GamePalette.OnDark);
-        countdown.AutoSize = false;
-        countdown.Node.SetActive(false);
-        return root.Add(new Node("timer")).AddComponent(new BasicMatchTimer
-        {
-            timeText = topBar.Clock,
-            countdownText = countdown,
-            chyy = grid,
-        });
     }
 }

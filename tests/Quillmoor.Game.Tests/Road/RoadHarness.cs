@@ -1,0 +1,133 @@
+using System.Numerics;
+using Quillmoor.Engine;
+using Quillmoor.Game.Match;
+using Quillmoor.Game.Platform.Local;
+using Quillmoor.Game.Scenes;
+using Quillmoor.Game.Scenes.Shell;
+using Quillmoor.Game.WordSearch;
+
+namespace Quillmoor.Game.Tests.Road;
+
+/// <summary>
+/// The whole game headless: every scene of the catalogue on one loop with a manual clock, driven
+/// through its buttons and synthetic drags, from the menu's play button to the platform's results.
+/// </summary>
+internal sealed class RoadHarness : IDisposable
+{
+    public const double Frame = 1.0 / 60.0;
+
+    private readonly SceneHarness _h = new();
+
+    public RoadHarness()
+    {
+        Session = GameSession.Create(Loop);
+        SceneCatalog.RegisterAll(Loop.Scenes, null, Session);
+        _h.Load(MenuScene.Name);
+    }
+
+    public GameLoop Loop => _h.Loop;
+    public PrefStore Prefs => _h.Prefs;
+    public SceneHarness Scene => _h;
+    public Node Root => _h.Root;
+    public string? ActiveScene => Loop.Scenes.Active?.Name;
+
+    public T Find<T>() where T : class => Root.GetComponentInChildren<T>(includeInactive: true)
+        ?? throw new InvalidOperationException($"no {typeof(T).Name} in scene '{ActiveScene}'");
+
+    public GameSession Session { get; }
+    public LocalTournamentPlatform Platform => Session.Platform;
+
+    public GameManager Manager => Find<GameManager>();
+    public timereffect Clock => Find<timereffect>();
+    public PowerUpManager PowerUps => Find<PowerUpManager>();
+    public ScoreScreen Score => Find<ScoreScreen>();
+    public CharacterGrid Grid => Find<CharacterGrid>();
+
+    public void Step(int frames = 1, double dt = Frame) => _h.Step(frames, dt);
+
+    public void Run(double seconds, double dt = Frame) => _h.Run(seconds, dt);
+
+    /// <summary>Steps until the condition holds (the board worker runs on real time, so this may wait for it).</summary>
+    public void RunUntil(Func<bool> condition, double maxGameSeconds = 60, double dt = Frame)
+    {
+        var real = System.Diagnostics.Stopwatch.StartNew();
+        for (var t = 0.0; !condition(); t += dt)
+        {
+            if (t > maxGameSeconds)
+            {
+                if (real.Elapsed.TotalSeconds > 20) Assert.Fail($"condition not reached in scene '{ActiveScene}'");
+                Thread.Sleep(1);
+            }
+            Step(1, dt);
+        }
+    }
+
+    public Button ButtonNamed(string name) =>
+        (Root.Find(name) ?? throw new InvalidOperationException($"no node '{name}' in '{ActiveScene}'")).GetComponentInChildren<Button>()!;
+
+    /// <summary>From the menu through the lobby into a match of the format with the code.</summary>
+    public void StartMatch(string formatId, string code, int refusals = 0)
+    {
+        ButtonNamed("play").Click();
+        Step(2);
+        Assert.Equal(LobbyScene.Name, ActiveScene);
+        ButtonNamed("format_" + formatId).Click();
+        Root.Find("code_field")!.GetComponent<TextField>()!.Value = code;
+        for (var i = 0; i < refusals; i++) ButtonNamed("dev_more").Click();
+        ButtonNamed("start").Click();
+        Step(2);
+        Assert.Equal(GameSession.GameScene, ActiveScene);
+    }
+
+    /// <summary>Plays the presentation and the countdown until the board takes touches.</summary>
+    public void PlayUntilBoard() =>
+        RunUntil(() => Manager.ActiveGameState == GameState.BoardActive && Manager.ActiveBoard is not null && Clock.timerIsRunning);
+
+    public IReadOnlyList<string> WordsLeft => [.. Manager.ActiveBoard!.words.Where(w => !Manager.ActiveBoard.foundWords.Contains(w))];
+
+    /// <summary>Drags from a word's first letter to its last, as a finger would.</summary>
+    public void Find(string word)
+    {
+        var board = Manager.ActiveBoard!;
+        var p = board.wordPlacements.Find(w => w.word == word)!;
+        var length = word.Replace(" ", "", StringComparison.Ordinal).Length;
+        var (r0, c0) = (p.startingPosition.row, p.startingPosition.col);
+        var (r1, c1) = (r0 + ((length - 1) * p.verticalDirection), c0 + ((length - 1) * p.horizontalDirection));
+        var a = CellPoint(r0, c0);
+        var b = CellPoint(r1, c1);
+        _h.Input.Press(a);
+        Step();
+        for (var i = 1; i <= 6; i++)
+        {
+            _h.Input.MoveTo(Vector2.Lerp(a, b, i / 6f));
+            Step();
+        }
+        _h.Input.Release();
+        Step();
+    }
+
+    /// <summary>Waits for an offer to accept taps and taps the power-up with the id (or the first one).</summary>
+    public int TakePowerUp(int? id = null)
+    {
+        RunUntil(() => PowerUps.ispowerupscreenshown && PowerUps.offerScreen!.Interactable, 30);
+        var buttons = PowerUps.spawnedPowerUps.Select(n => n.GetComponent<PowerUpButton>()!).ToList();
+        var chosen = id is null ? buttons[0] : buttons.Single(b => b.powerUpData!.id == id);
+        chosen.Node.GetComponent<Button>()!.Click();
+        var picked = chosen.powerUpData!.id;
+        RunUntil(() => !PowerUps.ispowerupscreenshown && !PowerUps.offerScreen!.ActiveSelf, 5);
+        return picked;
+    }
+
+    private Vector2 CellPoint(int row, int col)
+    {
+        var world = Grid.characterItems[row][col].Node.WorldPosition;
+        return Loop.Letterbox.CanvasToWindow(Canvas.WorldToDraw(world));
+    }
+
+    public void Dispose()
+    {
+        Loop.Scenes.Load(MenuScene.Name);
+        Step();
+        _h.Dispose();
+    }
+}
