@@ -65,6 +65,12 @@ internal sealed class InteractiveSession : IDisposable
         Thread.Sleep(300);
     }
 
+    public void Resize(int width, int height)
+    {
+        Xdotool("windowsize", Window, $"{width}", $"{height}");
+        Thread.Sleep(600);
+    }
+
     public void Key(string key)
     {
         Xdotool("keydown", key);

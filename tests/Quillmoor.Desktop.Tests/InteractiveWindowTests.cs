@@ -6,7 +6,8 @@ namespace Quillmoor.Desktop.Tests;
 
 /// <summary>
 /// Real mouse and keys through the X server: a click on the switch turns it off, F3 shows the overlay,
-/// F12 saves what the window shows, and Escape on the screen the game opened with leaves it cleanly.
+/// F12 saves what the window shows, a wider window gets bars beside the canvas, and Escape on the screen
+/// the game opened with leaves it cleanly.
 /// </summary>
 public class InteractiveWindowTests
 {
@@ -36,17 +37,32 @@ public class InteractiveWindowTests
                 string shots = Path.Combine(data, "screenshots");
                 Assert.True(SpinWait.SpinUntil(() => Directory.Exists(shots) && Directory.GetFiles(shots, "*.png").Length > 0, 10_000),
                     "F12 saved no screenshot:\n" + game.Output);
+                game.Resize(900, 700);
+                game.Key("F12");
+                Assert.True(SpinWait.SpinUntil(() => Directory.GetFiles(shots, "*.png").Length > 1, 10_000),
+                    "F12 saved no second screenshot:\n" + game.Output);
                 game.Key("Escape");
                 Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10), out int exit), "Escape did not leave the game:\n" + game.Output);
                 Assert.Equal(0, exit);
 
                 Thread.Sleep(200);
-                var picture = PngPicture.Load(Directory.GetFiles(shots, "*.png")[0]);
+                string[] files = Directory.GetFiles(shots, "*.png");
+                Array.Sort(files, StringComparer.Ordinal);
+                var picture = PngPicture.Load(files[0]);
                 Vector2 pillRight = box.CanvasToWindow(layout.CanvasPoint("Controls/SoundToggle", 0.75f, 0.5f));
                 var track = GalleryPalette.Track.ToColor32();
                 Assert.True(picture.Distance((int)pillRight.X, (int)pillRight.Y, new Raylib_cs.Color(track.R, track.G, track.B, (byte)255)) <= 10,
                     "the switch is still on after the click");
                 Assert.True(picture.Distance(12, 12, new Raylib_cs.Color(10, 12, 22, 255)) <= 40, "F3 showed no overlay");
+
+                var resized = PngPicture.Load(files[^1]);
+                Assert.Equal((900, 700), (resized.Width, resized.Height));
+                var wide = Letterbox.Fit(900, 700);
+                Assert.Equal(0, resized.Distance(2, 600, new Raylib_cs.Color(12, 13, 24, 255)));   // bar
+                Vector2 play = wide.CanvasToWindow(layout.CanvasPoint("Buttons/PlayButton", 0.12f, 0.5f));
+                var gold = GalleryPalette.Gold.ToColor32();
+                Assert.True(resized.Distance((int)play.X, (int)play.Y, new Raylib_cs.Color(gold.R, gold.G, gold.B, (byte)255)) <= 10,
+                    "after the resize the canvas is not where the letterbox puts it");
             }
         }
         finally

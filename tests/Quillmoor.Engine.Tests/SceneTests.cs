@@ -75,4 +75,24 @@ public class SceneTests
         Assert.Equal("test", t.Loop.Scenes.Active!.Name);
         Assert.True(t.Capture.Contains(LogLevel.Error, "'nowhere'"));
     }
+
+    [Fact]
+    public void A_later_load_replaces_a_pending_one_without_leaving_it_hanging()
+    {
+        var (t, log) = WithScenes();
+        using var _ = t;
+        var first = t.Loop.Scenes.LoadAsync("menu")!;
+        first.AllowSceneActivation = false;
+        t.Step();
+        var second = t.Loop.Scenes.Load("game")!;
+        t.Step();
+        Assert.True(first.IsDone);
+        Assert.True(first.Replaced);
+        Assert.True(second.IsDone);
+        Assert.False(second.Replaced);
+        Assert.Equal("game", t.Loop.Scenes.Active!.Name);
+        Assert.Equal(["game awake"], log);
+        Assert.NotNull(t.Loop.Scenes.Root!.FindPath("grid"));
+        Assert.Null(t.Loop.Scenes.Root.FindPath("grid/nothing"));
+    }
 }

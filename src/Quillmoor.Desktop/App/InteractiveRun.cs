@@ -46,7 +46,7 @@ internal static class InteractiveRun
 
     private static void SaveScreenshot(DesktopHost host, string dataFolder)
     {
-        string name = $"quillmoor-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.png";
+        string name = $"quillmoor-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png";
         string path = Path.Combine(dataFolder, "screenshots", name);
         host.SaveScreenshot(path);
         host.Log.Info($"Screenshot saved: {path}");

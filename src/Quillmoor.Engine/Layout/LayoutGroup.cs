@@ -13,6 +13,8 @@ public abstract class LayoutGroup : Behaviour
 
     public Alignment ChildAlignment { get; set; } = Alignment.UpperLeft;
 
+    internal bool FailureLogged { get; set; }
+
     /// <summary>Positions (and possibly sizes) the children.</summary>
     public abstract void Arrange();
 

@@ -25,7 +25,19 @@ internal static class LayoutPass
 
         if (node.LayoutGroup is { Enabled: true } group)
         {
-            group.Arrange();
+            try
+            {
+                group.Arrange();
+            }
+            catch (Exception e) when (!group.FailureLogged)
+            {
+                // Logged once: a broken custom layout must neither stop the frame loop nor flood the log.
+                group.FailureLogged = true;
+                node.Loop?.Log.Error($"{group.GetType().Name} on '{node.Name}' failed to lay out: {e}");
+            }
+            catch (Exception)
+            {
+            }
         }
 
         var children = node.Children;

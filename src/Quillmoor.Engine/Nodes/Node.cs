@@ -116,5 +116,32 @@ public sealed partial class Node
         return null;
     }
 
+    /// <summary>Follows child names separated by '/' (e.g. "panel/title"), or null when a step is missing.</summary>
+    public Node? FindPath(string path)
+    {
+        var node = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Node? next = null;
+            foreach (var child in node._children)
+            {
+                if (child.Name == part)
+                {
+                    next = child;
+                    break;
+                }
+            }
+
+            if (next is null)
+            {
+                return null;
+            }
+
+            node = next;
+        }
+
+        return node;
+    }
+
     public override string ToString() => Name;
 }

@@ -14,6 +14,9 @@ public sealed class SceneLoadOperation : IYieldCondition
 
     public bool IsDone { get; internal set; }
 
+    /// <summary>True when a later load request replaced this one before it activated (the scene never showed).</summary>
+    public bool Replaced { get; internal set; }
+
     /// <summary>When false, the built scene is held back until this is set again.</summary>
     public bool AllowSceneActivation { get; set; } = true;
 

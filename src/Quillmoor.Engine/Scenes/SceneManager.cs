@@ -86,6 +86,18 @@ public sealed class SceneManager
         }
 
         var op = new SceneLoadOperation(scene) { Immediate = immediate };
+        if (_pending is { } replaced)
+        {
+            // The later request wins; the earlier one ends (marked as replaced) so nothing waits on it forever.
+            _loop.Log.Warning($"Loading scene '{replaced.Scene.Name}' was replaced by a load of '{scene.Name}'.");
+            replaced.Replaced = true;
+            replaced.IsDone = true;
+            if (replaced.BuiltRoot is { } built)
+            {
+                Lifecycle.DestroyNow(built);
+            }
+        }
+
         _pending = op;
         return op;
     }

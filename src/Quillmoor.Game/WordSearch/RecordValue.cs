@@ -43,7 +43,7 @@ public readonly struct RecordValue(JsonNode? node)
 
             return scalar.GetValueKind() switch
             {
-                JsonValueKind.String => scalar.GetValue<string>(),
+                JsonValueKind.String => scalar.TryGetValue<char>(out var letter) ? letter.ToString() : scalar.GetValue<string>(),
                 JsonValueKind.Number => scalar.ToJsonString(),
                 JsonValueKind.True => "true",
                 JsonValueKind.False => "false",

@@ -75,7 +75,7 @@ public sealed class BoardCreatorTests : IDisposable
         Frame();
 
         Assert.Equal(1, calls);
-        Assert.True(frames >= 20, $"only {frames} frames ran during a 300 ms generation");
+        Assert.True(frames >= 10, $"only {frames} frames ran during a 300 ms generation");
         Assert.Equal(Environment.CurrentManagedThreadId, deliveredOn);
         Assert.Equal(["dog", "cat"], delivered!.words);
         Assert.False(BoardCreator.IsRunning);

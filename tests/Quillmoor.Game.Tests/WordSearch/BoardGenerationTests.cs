@@ -115,6 +115,25 @@ public class BoardGenerationTests
         Assert.Equal(one.Draws + (24 * 2), many.Draws);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Samples_after_the_first_allocate_nothing(bool cacheSearch)
+    {
+        // Every sample places "ab" and "cd" and finds no start for the long word, so no later sample rebuilds the board.
+        string[] words = ["ab", "cd", "toolong"];
+        Generate.Run(3, 3, words, seed: 9, samples: 300, cacheSearch: cacheSearch);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Generate.Run(3, 3, words, seed: 9, samples: 1, cacheSearch: cacheSearch);
+        var one = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Generate.Run(3, 3, words, seed: 9, samples: 300, cacheSearch: cacheSearch);
+        var many = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(many - one < 1024, $"299 more samples allocated {many - one} bytes");
+    }
+
     [Fact]
     public void A_one_letter_alphabet_fills_every_blank_cell_and_still_draws_per_cell()
     {

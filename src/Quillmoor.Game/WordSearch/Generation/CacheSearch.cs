@@ -12,6 +12,7 @@ internal sealed class CacheSearch : IPlacementSearch
     private readonly string[] words;
     private readonly bool sampling;
     private readonly List<WordStart>[] starts;
+    private readonly WordStart[] chosen;
     private readonly int[] tried;
 
     public CacheSearch(BoardCreator.BoardConfig config, string[] words)
@@ -19,11 +20,14 @@ internal sealed class CacheSearch : IPlacementSearch
         board = new WorkingBoard(config);
         this.words = words;
         sampling = config.IsSampling;
+        // Sampling never comes back to a level to try another start, so its levels can share one list
+        // (on a large grid a level's list holds millions of starts).
         starts = new List<WordStart>[words.Length];
+        chosen = new WordStart[words.Length];
         tried = new int[words.Length];
         for (var i = 0; i < words.Length; i++)
         {
-            starts[i] = [];
+            starts[i] = sampling && i > 0 ? starts[0] : [];
         }
     }
 
@@ -82,7 +86,7 @@ internal sealed class CacheSearch : IPlacementSearch
             level--;
             if (answer)
             {
-                var start = starts[level][tried[level]];
+                var start = chosen[level];
                 board.placedWords.Add(new PlacedWord(words[level], start.row, start.col, start.direction));
                 continue;
             }
@@ -118,6 +122,7 @@ internal sealed class CacheSearch : IPlacementSearch
 
         var j = context.Random.RandomRange(i, list.Count);
         (list[i], list[j]) = (list[j], list[i]);
+        chosen[level] = list[i];
         board.BeginUndo();
         board.PlaceWord(words[level], list[i]);
         return Step.Placed;
