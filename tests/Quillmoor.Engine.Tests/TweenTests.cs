@@ -115,4 +115,34 @@ public class TweenTests
         t.Step(70, Frame);
         Assert.False(completed);
     }
+
+    [Fact]
+    public void Tweens_started_and_killed_from_callbacks_chain_without_disturbing_others()
+    {
+        using var t = new TestLoop();
+        var node = t.Root.Add(new Node("n"));
+        var steps = new List<string>();
+        TweenHandle second = default;
+        t.Loop.Tweens.Move(node, new Vector2(10f, 0f), 0.25f).OnComplete(() =>
+        {
+            steps.Add("first done");
+            second = t.Loop.Tweens.Move(node, new Vector2(10f, 10f), 0.25f).OnComplete(() => steps.Add("second done"));
+        });
+        var killer = t.Loop.Tweens.Float(0f, 1f, 1f, _ => { });
+        killer.OnUpdate(() => killer.Kill());
+        var sequence = t.Loop.Tweens.Sequence();
+        var child = t.Loop.Tweens.Scale(node, 2f, 1f);
+        sequence.Append(child);
+        t.Step(40, Frame);
+
+        Assert.Equal(["first done", "second done"], steps);
+        Assert.Equal(new Vector2(10f, 10f), node.AnchoredPosition);
+        Assert.False(killer.IsActive);
+        sequence.Kill();
+        Assert.False(child.IsActive);
+        t.Step();
+        Assert.False(child.IsActive);
+        Assert.False(second.IsActive);
+        Assert.Equal(0, t.Loop.Tweens.ActiveCount);
+    }
 }

@@ -72,7 +72,8 @@ public abstract class Behaviour
     /// <summary>Copies a template node (with its components) under a parent.</summary>
     protected Node Instantiate(Node template, Node? parent) => Loop.Instantiate(template, parent);
 
-    /// <summary>Runs a routine owned by this component; it stops when the node is hidden or destroyed.</summary>
+    /// <summary>Runs a routine owned by this component (refused while its node is hidden); it stops when the
+    /// node is hidden or destroyed, but not when only the component is disabled.</summary>
     public RoutineHandle StartRoutine(IEnumerator routine) => Loop.Routines.Start(routine, this);
 
     public void StopRoutine(RoutineHandle routine) => Loop.Routines.Stop(routine);

@@ -28,7 +28,7 @@ public sealed class Routines
     public RoutineHandle Start(IEnumerator routine, Behaviour? owner = null)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        if (owner is not null && !owner.IsActiveAndEnabled)
+        if (owner is not null && (owner.IsDestroyed || owner.Node is null || !owner.Node.IsLive))
         {
             _log.Warning($"Routine not started: {owner.GetType().Name} on '{owner.Node?.Name}' is inactive.");
             return default;

@@ -23,7 +23,7 @@ public readonly struct TweenHandle
     internal int Version { get; }
 
     /// <summary>Still running (or waiting for its delay).</summary>
-    public bool IsActive => Tween is not null && Tween.Version == Version && Tween.Active;
+    public bool IsActive => Tween is not null && Tween.Version == Version && Tween.Active && (Tween.Parent is null || Tween.Parent.Active);
 
     private Tween? Live => IsActive ? Tween : null;
 

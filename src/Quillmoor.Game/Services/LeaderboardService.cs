@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Quillmoor.Engine;
 
 namespace Quillmoor.Game.Services;
@@ -63,7 +64,17 @@ public sealed class LeaderboardService(ServiceHttp http, MainThreadDispatcher ma
     public Task<LeaderboardEntry> GetPlayerScoreAsync(string leaderboardId) => Authorized(async t =>
         ToEntry(await http.SendAsync(HttpMethod.Get, ScoresPath(leaderboardId) + "/me", t, Environment, null, ServiceJsonContext.Default.EntryWire).ConfigureAwait(false)));
 
-    private Task<T> Authorized<T>(Func<string, Task<T>> call) => MainLoopTasks.Complete(mainLoop, async () =>
+    /// <summary>A call on the player's behalf that signs in first when needed (match codes use it).</summary>
+    internal Task<T> SendSignedInAsync<T>(HttpMethod method, string path, string? body, JsonTypeInfo<T> replyType) =>
+        MainLoopTasks.Complete(mainLoop, async () =>
+        {
+            await EnsureSignedInAsync(forceNew: false).ConfigureAwait(false);
+            return await AuthorizedCore(t => http.SendAsync(method, path, t, Environment, body, replyType)).ConfigureAwait(false);
+        });
+
+    private Task<T> Authorized<T>(Func<string, Task<T>> call) => MainLoopTasks.Complete(mainLoop, () => AuthorizedCore(call));
+
+    private async Task<T> AuthorizedCore<T>(Func<string, Task<T>> call)
     {
         var current = token ?? throw new ServiceException("not signed in to the leaderboard service");
         try
@@ -76,7 +87,7 @@ public sealed class LeaderboardService(ServiceHttp http, MainThreadDispatcher ma
             await EnsureSignedInAsync(forceNew: true, rejected: current).ConfigureAwait(false);
             return await call(token!).ConfigureAwait(false);
         }
-    });
+    }
 
     private Task EnsureSignedInAsync(bool forceNew, string? rejected = null)
     {

@@ -2,7 +2,7 @@ using Quillmoor.Engine;
 
 namespace Quillmoor.Game.Services;
 
-/// <summary>The game's online services over one server: the leaderboard, its score uploader and trusted time.</summary>
+/// <summary>The game's online services over one server: the leaderboard, its score uploader, match codes and trusted time.</summary>
 public sealed class OnlineServices : IDisposable
 {
     public const string SessionFileName = "leaderboard-session.json";
@@ -12,7 +12,9 @@ public sealed class OnlineServices : IDisposable
     public OnlineServices(ServiceEndpoint endpoint, MainThreadDispatcher mainLoop, Log log, ISessionStore sessions)
     {
         http = new ServiceHttp(endpoint);
-        Leaderboard = new LeaderboardService(http, mainLoop, sessions);
+        var leaderboard = new LeaderboardService(http, mainLoop, sessions);
+        Leaderboard = leaderboard;
+        MatchCodes = new OnlineMatchCodes(leaderboard);
         Submitter = new LeaderboardSubmitter(Leaderboard, log);
         TrustedTime = new TrustedTimeClient(http, mainLoop, log);
     }
@@ -20,6 +22,8 @@ public sealed class OnlineServices : IDisposable
     public ILeaderboardService Leaderboard { get; }
 
     public LeaderboardSubmitter Submitter { get; }
+
+    public OnlineMatchCodes MatchCodes { get; }
 
     public TrustedTimeClient TrustedTime { get; }
 

@@ -16,6 +16,10 @@ internal sealed record NameRequestWire(string Name);
 
 internal sealed record ScoreRequestWire(double Score);
 
+internal sealed record MatchRequestWire(int Difficult, string? Verss, bool Cash);
+
+internal sealed record MatchWire(string Code, string Seed, int Difficult, string? Verss, bool Cash);
+
 internal sealed record SessionFile(int Version, string Server, string Environment, string PlayerId, string Token);
 
 [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
@@ -26,6 +30,8 @@ internal sealed record SessionFile(int Version, string Server, string Environmen
 [JsonSerializable(typeof(ErrorWire))]
 [JsonSerializable(typeof(NameRequestWire))]
 [JsonSerializable(typeof(ScoreRequestWire))]
+[JsonSerializable(typeof(MatchRequestWire))]
+[JsonSerializable(typeof(MatchWire))]
 [JsonSerializable(typeof(SessionFile))]
 [JsonSerializable(typeof(WorldTimeAPIResponse))]
 internal sealed partial class ServiceJsonContext : JsonSerializerContext;

@@ -44,6 +44,7 @@ public class ContentLoaderTests
         { "string where a number belongs", "wordsearch.json", "$.startingCoins" },
         { "not JSON at all", "wordsearch.json", "$" },
         { "missing settings file", "wordsearch.json", "file" },
+        { "word file not UTF-8", "words/tools.txt", "words" },
     };
 
     [Theory]
@@ -55,6 +56,8 @@ public class ContentLoaderTests
         var root = content.Save();
         if (breakage == "not JSON at all")
             content.Write("wordsearch.json", "{\"version\":1,");
+        if (breakage == "word file not UTF-8")
+            File.WriteAllBytes(Path.Combine(root, "words/tools.txt"), [0x73, 0x61, 0xFF, 0x0A]);
         if (breakage == "missing settings file")
             File.Delete(Path.Combine(root, "wordsearch.json"));
 

@@ -48,13 +48,23 @@ static partial class CategoriesReader
         var amount = r.UnlockAmount ?? throw new ContentException(FileName, $"{at}.unlockAmount", "missing");
         if (amount < 0 || (lockType != LockType.None && amount == 0))
             throw new ContentException(FileName, $"{at}.unlockAmount", $"{amount} is not a price for lockType {lockType}");
+        var wordFile = ContentPath.Resolve(root, FileName, $"{at}.wordFile", r.WordFile);
+        try
+        {
+            // Read once here so a damaged list stops the game at start, not in the middle of a match.
+            WordListReader.LoadWords(wordFile);
+        }
+        catch (WordListException e)
+        {
+            throw new ContentException(r.WordFile!, "words", e.Message);
+        }
         return new CategoryInfo
         {
             saveId = r.SaveId,
             displayName = r.DisplayName,
             categoryColor = color,
             icon = ContentPath.Resolve(root, FileName, $"{at}.icon", r.Icon),
-            wordFile = ContentPath.Resolve(root, FileName, $"{at}.wordFile", r.WordFile),
+            wordFile = wordFile,
             levelFiles = [.. r.LevelFiles.Select((f, n) => ContentPath.Resolve(root, FileName, $"{at}.levelFiles[{n}]", f, !levelFilesMayBeMissing))],
             lockType = lockType,
             unlockAmount = amount,
