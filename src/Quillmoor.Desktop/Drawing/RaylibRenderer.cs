@@ -52,6 +52,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(DrawList drawList, Letterbox letterbox)
     {
+        _atlases.BeginFrame();
         _frame.Begin();
         Raylib.ClearBackground(BarColor.ToRaylib());
         Rlgl.PushMatrix();
