@@ -23,7 +23,8 @@ public class AutoplayCommandTests
 
         using var doc = JsonDocument.Parse(first.Out);
         var root = doc.RootElement;
-        Assert.Equal(["seed", "difficult", "category", "words", "hidden", "found", "GeneraleScore", "hiddenscore", "draws", "board"],
+        Assert.Equal(["seed", "difficult", "category", "words", "hidden", "found", "GeneraleScore", "hiddenscore", "draws",
+            "verss", "powerups", "secondsLeft", "finalScore", "submitted", "board"],
             root.EnumerateObject().Select(p => p.Name));
         var words = root.GetProperty("words").EnumerateArray().Select(e => e.GetString()).ToList();
         var hidden = root.GetProperty("hidden").EnumerateArray().Select(e => e.GetString()).ToList();
@@ -45,11 +46,48 @@ public class AutoplayCommandTests
     [InlineData(new[] { "--seed", "1", "--difficult", "hard" }, "--difficult must be a whole number")]
     [InlineData(new[] { "--seed", "1", "--verss", "2" }, "--verss must be 0 or 1")]
     [InlineData(new[] { "--seed", "1", "--speed", "2" }, "unknown argument \"--speed\"")]
+    [InlineData(new[] { "--seed", "1", "--slow", "-1" }, "--slow must be seconds from 0 to 600")]
+    [InlineData(new[] { "--seed", "1", "--slow", "soon" }, "--slow must be seconds from 0 to 600")]
     public void BadArgumentsExitWithTwoAndSayWhy(string[] args, string message)
     {
         var (code, output, error) = CliRun.Run(["autoplay", .. args]);
         Assert.Equal(2, code);
         Assert.Empty(output);
         Assert.StartsWith("autoplay: " + message, error);
+    }
+
+    [Fact]
+    public void TheWholeRoadTakesTheFirstPowerUpOfEveryOfferAndSubmitsTheFinalScore()
+    {
+        var first = CliRun.Run("autoplay", "--seed", "7", "--verss", "1");
+        var second = CliRun.Run("autoplay", "--seed", "7", "--verss", "1");
+        Assert.Equal(0, first.Code);
+        Assert.Equal(first.Out, second.Out);
+
+        using var doc = JsonDocument.Parse(first.Out);
+        var root = doc.RootElement;
+        Assert.Equal(1, root.GetProperty("verss").GetInt32());
+        Assert.NotEmpty(root.GetProperty("powerups").EnumerateArray());
+        Assert.True(root.GetProperty("submitted").GetBoolean());
+        var seconds = root.GetProperty("secondsLeft").GetInt32();
+        Assert.InRange(seconds, 1, 90);
+        // The score bonus (id 0) is already inside GeneraleScore.
+        Assert.Equal((10 * seconds) + root.GetProperty("GeneraleScore").GetInt32() + root.GetProperty("hiddenscore").GetInt32(),
+            root.GetProperty("finalScore").GetInt32());
+    }
+
+    [Fact]
+    public void SlowPlayRunsOutOfTimeWithWordsLeftAndNoTimeBonus()
+    {
+        var (code, output, _) = CliRun.Run("autoplay", "--seed", "7", "--slow", "20");
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(output);
+        var root = doc.RootElement;
+        Assert.Equal(0, root.GetProperty("verss").GetInt32());
+        Assert.Empty(root.GetProperty("powerups").EnumerateArray());
+        Assert.Equal(0, root.GetProperty("secondsLeft").GetInt32());
+        Assert.True(root.GetProperty("found").GetArrayLength() < root.GetProperty("words").GetArrayLength());
+        Assert.Equal(root.GetProperty("GeneraleScore").GetInt32() + root.GetProperty("hiddenscore").GetInt32(), root.GetProperty("finalScore").GetInt32());
+        Assert.True(root.GetProperty("submitted").GetBoolean());
     }
 }

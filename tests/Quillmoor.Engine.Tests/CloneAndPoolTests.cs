@@ -8,7 +8,11 @@ public class CloneAndPoolTests
         public Node? Outside;
         public int Woken;
         public readonly List<Node> Parts = [];
-        public Action? Clicked;
+        public Func<string, string> Clean = s => s.Trim();
+
+        public event Action? Clicked;
+
+        public bool HasListeners => Clicked is not null;
 
         protected override void Awake() => Woken++;
     }
@@ -20,7 +24,8 @@ public class CloneAndPoolTests
         var outside = t.Root.Add(new Node("outside"));
         var template = new Node("item");
         var label = template.Add(new Node("label")).AddComponent(new Text("hello"));
-        var item = template.AddComponent(new Item { Label = label, Outside = outside, Clicked = () => { } });
+        var item = template.AddComponent(new Item { Label = label, Outside = outside });
+        item.Clicked += () => { };
         item.Parts.Add(label.Node);
         item.Parts.Add(outside);
         template.SetActive(false);
@@ -36,7 +41,9 @@ public class CloneAndPoolTests
         Assert.Same(outside, copied.Outside);
         Assert.NotSame(item.Parts, copied.Parts);
         Assert.Equal([copied.Label.Node, outside], copied.Parts);
-        Assert.Null(copied.Clicked);
+        Assert.False(copied.HasListeners);
+        Assert.True(item.HasListeners);
+        Assert.Equal("x", copied.Clean(" x "));
         Assert.Equal(1, copied.Woken);
         Assert.Equal(0, item.Woken);
     }

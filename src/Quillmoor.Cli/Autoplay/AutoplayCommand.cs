@@ -58,6 +58,13 @@ public static class AutoplayCommand
             w.WriteNumber("GeneraleScore", r.GeneraleScore);
             w.WriteNumber("hiddenscore", r.hiddenscore);
             w.WriteNumber("draws", r.Draws);
+            w.WriteNumber("verss", r.Verss ? 1 : 0);
+            w.WriteStartArray("powerups");
+            foreach (var id in r.PowerUps) w.WriteNumberValue(id);
+            w.WriteEndArray();
+            w.WriteNumber("secondsLeft", r.SecondsLeft);
+            w.WriteNumber("finalScore", r.FinalScore);
+            w.WriteBoolean("submitted", r.Submitted);
             w.WritePropertyName("board");
             w.WriteRawValue(r.BoardRecord);
             w.WriteEndObject();

@@ -2,10 +2,13 @@ using System.Globalization;
 
 namespace Quillmoor.Cli.Autoplay;
 
-/// <summary>The arguments of <c>autoplay --seed S [--difficult D] [--verss 0|1]</c>.</summary>
-public sealed record AutoplayOptions(ulong Seed, int Difficult, bool Verss)
+/// <summary>The arguments of <c>autoplay --seed S [--difficult D] [--verss 0|1] [--slow F]</c>.</summary>
+public sealed record AutoplayOptions(ulong Seed, int Difficult, bool Verss, double Slow = 0)
 {
-    public const string Usage = "usage: quillmoor autoplay --seed S [--difficult D] [--verss 0|1]";
+    public const string Usage = "usage: quillmoor autoplay --seed S [--difficult D] [--verss 0|1] [--slow SECONDS]";
+
+    /// <summary>The longest pause between words; beyond it every match simply runs out of time.</summary>
+    public const double MaxSlow = 600;
 
     /// <summary>The options, or null with a one-line reason.</summary>
     public static AutoplayOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -13,11 +16,12 @@ public sealed record AutoplayOptions(ulong Seed, int Difficult, bool Verss)
         ulong? seed = null;
         var difficult = 1;
         var verss = false;
+        var slow = 0.0;
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name is not ("--seed" or "--difficult" or "--verss"))
+            if (name is not ("--seed" or "--difficult" or "--verss" or "--slow"))
             {
                 error = $"unknown argument \"{name}\"";
                 return null;
@@ -39,10 +43,16 @@ public sealed record AutoplayOptions(ulong Seed, int Difficult, bool Verss)
                 case "--verss" when value is "0" or "1":
                     verss = value == "1";
                     break;
+                case "--slow" when double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var f) && f <= MaxSlow:
+                    slow = f;
+                    break;
                 default:
-                    error = name == "--verss"
-                        ? $"--verss must be 0 or 1, not \"{value}\""
-                        : $"{name} must be a whole number, not \"{value}\"";
+                    error = name switch
+                    {
+                        "--verss" => $"--verss must be 0 or 1, not \"{value}\"",
+                        "--slow" => $"--slow must be seconds from 0 to {MaxSlow.ToString(CultureInfo.InvariantCulture)}, not \"{value}\"",
+                        _ => $"{name} must be a whole number, not \"{value}\"",
+                    };
                     return null;
             }
         }
@@ -51,6 +61,6 @@ public sealed record AutoplayOptions(ulong Seed, int Difficult, bool Verss)
             error = "--seed is required";
             return null;
         }
-        return new AutoplayOptions(seed.Value, difficult, verss);
+        return new AutoplayOptions(seed.Value, difficult, verss, slow);
     }
 }

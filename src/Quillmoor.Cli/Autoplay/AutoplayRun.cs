@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillmoor.Engine;
 using Quillmoor.Game.Platform;
+using Quillmoor.Game.Scenes;
 using Quillmoor.Game.Scenes.Game;
 using Quillmoor.Game.WordSearch;
 using Quillmoor.Game.WordSearch.Catalogue;
@@ -10,12 +11,22 @@ namespace Quillmoor.Cli.Autoplay;
 /// <summary>What a finished autoplay match reports.</summary>
 public sealed record AutoplayResult(
     ulong Seed, int Difficult, string Category, IReadOnlyList<string> Words, IReadOnlyList<string> Hidden,
-    IReadOnlyList<string> Found, int GeneraleScore, int hiddenscore, long Draws, string BoardRecord);
+    IReadOnlyList<string> Found, int GeneraleScore, int hiddenscore, long Draws, string BoardRecord)
+{
+    public bool Verss { get; init; }
+    public IReadOnlyList<int> PowerUps { get; init; } = [];
+    public int SecondsLeft { get; init; }
+    public int FinalScore { get; init; }
+    public bool Submitted { get; init; }
+}
 
 /// <summary>
-/// Plays one whole match headless through the real game scene: the presentation and countdown run
-/// on a manual clock, then every listed word is found by dragging a synthetic pointer over its
-/// placement, in list order, every second word from its last letter to its first.
+/// Plays one whole match headless through the real game scene and the local platform: the
+/// presentation and countdown run on a manual clock, then every listed word is found by dragging a
+/// synthetic pointer over its placement, in list order, every second word from its last letter to
+/// its first, taking the first power-up of every offer; the match ends on the score screen with the
+/// score submitted. The clock does not move while the board is being generated, so a seed always
+/// gives the same result, however fast the machine.
 /// </summary>
 public static class AutoplayRun
 {
@@ -27,26 +38,43 @@ public static class AutoplayRun
         };
         if (options.Verss) parameters["verss"] = "1";
         var match = new MatchDescription(options.Seed, parameters, IsCash: false);
-        var random = new MatchRandom(0);
         var services = GameLoopServices.Headless(dataFolder, new Log());
-        using var game = new HeadlessMatch(services, () => new GameSceneSetup(match, content, random, Path.Combine(dataFolder, "save.json"))
+        GameSession? session = null;
+        using var game = new HeadlessMatch(services, loop =>
         {
-            DecorationSeed = 1,
+            session ??= GameSession.Create(loop);
+            session.Platform.AdoptMatch(match.Seed, parameters, match.IsCash);
+            return new GameSceneSetup(match, content, session.Random, Path.Combine(dataFolder, "save.json"))
+            {
+                DecorationSeed = 1,
+                Session = session,
+            };
         });
-        if (!game.PlayUntilBoard()) throw new InvalidOperationException("the board was never dealt");
+        var bot = new RoadBot(game);
+        if (!bot.PlayUntilBoard()) throw new InvalidOperationException("the board was never dealt");
 
         var board = game.Manager.ActiveBoard!;
         var record = board.ToJsonString();
         var words = board.words.ToList();
-        for (var i = 0; i < words.Count; i++)
+        for (var i = 0; i < words.Count && bot.ClockRunning; i++)
         {
             game.SelectWord(words[i], backwards: i % 2 == 1);
+            bot.TakeOffers();
+            if (options.Slow > 0 && i < words.Count - 1) bot.Pause(options.Slow);
         }
-        game.Run(1.1);
+        bot.FinishMatch();
 
+        var road = game.Refs.Road!;
         var hidden = game.Refs.WordList.ShownItems.Where(item => item.hidden).Select(item => item.originalword).ToList();
         return new AutoplayResult(options.Seed, options.Difficult, game.Manager.ActiveCategoryInfo?.saveId ?? "",
             words, hidden, [.. board.foundWords], game.Manager.GeneraleScore, game.Manager.hiddenscore,
-            random.Match?.DrawCount ?? 0, record);
+            session!.Random.Match?.DrawCount ?? 0, record)
+        {
+            Verss = options.Verss,
+            PowerUps = [.. road.PowerUps.Taken],
+            SecondsLeft = road.Score.TimesScore / 10,
+            FinalScore = road.Score.FinalScore,
+            Submitted = road.Score.Accepted,
+        };
     }
 }

@@ -8,8 +8,8 @@ namespace Quillmoor.Engine;
 /// point at nodes or components inside the template are redirected to their copies, so a copied list item's
 /// reference to "its" text is the copy's text; references outside the template stay as they are. Arrays and
 /// lists are copied (their node and component items redirected too); other objects are shared, so a
-/// component that owns another mutable collection rebuilds it in OnCloned. Event subscribers and other
-/// delegates are not copied: wire the copy after cloning.
+/// component that owns another mutable collection rebuilds it in OnCloned. Event subscribers are not copied
+/// (wire the copy after cloning); plain delegate fields are, like any other setting.
 /// </summary>
 public static class NodeCloner
 {
@@ -96,7 +96,11 @@ public static class NodeCloner
 
                 if (typeof(Delegate).IsAssignableFrom(field.FieldType))
                 {
-                    field.SetValue(clone, null);
+                    // Event subscribers belong to the template; plain delegate fields are settings and are kept.
+                    if (type.GetEvent(field.Name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic) is not null)
+                    {
+                        field.SetValue(clone, null);
+                    }
                 }
                 else if (map.TryGetValue(value, out var mapped))
                 {

@@ -136,7 +136,13 @@ public sealed partial class PowerUpManager : Behaviour, IPowerUpProgress
     private IEnumerator WaitThenOffer()
     {
         Log.Info("Waiting for Pause");
-        while (timer is not { timerIsRunning: true }) yield return null;
+        // Checked from the next frame on: the word that fills the bar may also be the board's last,
+        // and the clock stops just after this starts; then no offer may appear.
+        do
+        {
+            yield return null;
+        }
+        while (timer is not { timerIsRunning: true });
         Log.Info("now is Pause");
         ShowPowerUpScreen();
     }

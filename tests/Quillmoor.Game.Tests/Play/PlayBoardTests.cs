@@ -17,6 +17,9 @@ public class PlayBoardTests
 
         Assert.Equal([word], f.Board.foundWords);
         Assert.Equal(["word-found", "fail"], f.Sounds.Played.Where(s => s is "word-found" or "fail"));
+        Assert.Equal("highlight", f.Sounds.Played[0]);
+        Assert.Equal(["pop", "word-found"], f.Haptics.Played.Distinct());
+        Assert.Single(f.Haptics.Played, "word-found");
         Assert.Equal(100, f.Manager.GeneraleScore);
         Assert.Single(f.Grid.highlights);
     }

@@ -30,10 +30,11 @@ public sealed class DemoPlayer : Behaviour
             yield return null;
         }
         yield return new WaitForSeconds(0.6f);
+        // From the end of the list, so the hidden words at its head still show their masks.
         var words = manager.ActiveBoard!.words;
         for (var i = 0; i < Math.Min(wordsToFind, words.Count); i++)
         {
-            var (start, end) = PlacementOf(manager.ActiveBoard, words[i]);
+            var (start, end) = PlacementOf(manager.ActiveBoard, words[words.Count - 1 - i]);
             yield return i % 2 == 1 ? Drag(end, start, release: true) : Drag(start, end, release: true);
             yield return new WaitForSeconds(0.25f);
         }

@@ -14,10 +14,16 @@ public sealed class HeadlessMatch : IDisposable
     public const double FrameSeconds = 1.0 / 60.0;
 
     public HeadlessMatch(GameLoopServices services, Func<GameSceneSetup> setup)
+        : this(services, _ => setup())
+    {
+    }
+
+    /// <summary>A match whose setup needs the loop it runs on (a session with the platform, say).</summary>
+    public HeadlessMatch(GameLoopServices services, Func<GameLoop, GameSceneSetup> setup)
     {
         Services = services;
         Loop = new GameLoop(services);
-        GameScene.Register(Loop.Scenes, setup, refs => Refs = refs);
+        GameScene.Register(Loop.Scenes, () => setup(Loop), refs => Refs = refs);
         Loop.Scenes.Register(ClosedScene, (_, _) => { });
         Loop.Scenes.Load(GameScene.Name);
         // The scene is built at the end of the first frame; its components start on the next one.

@@ -8,6 +8,9 @@ public sealed partial class CharacterGrid
 {
     public const float FloatingTextRise = 75f;
 
+    /// <summary>The drop shadow under the rising word, so it reads over its own capsule.</summary>
+    public Color floatingTextShadow = new(0.1f, 0.08f, 0.2f, 0.55f);
+
     public Image HighlightWord(GridCell start, GridCell end, bool useSelectedColour, bool isHint)
     {
         var capsule = CreateNewHighlight(isHint);
@@ -36,11 +39,15 @@ public sealed partial class CharacterGrid
         var node = new Node("found_word_floating_text").AnchorAt(Anchor.TopLeft, new Vector2(0.5f, 0.5f));
         gridOverlayContainer.Add(node);
         var shadow = node.Add(new Node("shadow").AnchorAt(Anchor.Center));
-        var shadowText = shadow.AddComponent(FloatingLabel(text, new Color(0f, 0f, 0f, 0.35f)));
+        var shadowText = shadow.AddComponent(FloatingLabel(text, floatingTextShadow));
         var label = node.AddComponent(FloatingLabel(text, colour));
         node.Size = new Vector2(label.PreferredWidth + 8f, letterFontSize * 1.3f);
         shadow.Size = node.Size;
         shadow.AnchoredPosition = new Vector2(3f, -4f);
+        // A word along an edge would otherwise rise half outside the grid.
+        var half = node.Size.X * currentScale / 2f;
+        var width = gridOverlayContainer.Size.X;
+        position.X = half * 2f < width ? Math.Clamp(position.X, half, width - half) : width / 2f;
         node.AnchoredPosition = position;
         node.Scale = new Vector2(currentScale, currentScale);
         Tweens.Move(node, position + new Vector2(0f, FloatingTextRise), 1f).SetEase(Ease.Linear);

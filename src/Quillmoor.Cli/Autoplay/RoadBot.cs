@@ -1,0 +1,67 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Scenes.Game;
+using Quillmoor.Game.WordSearch;
+
+namespace Quillmoor.Cli.Autoplay;
+
+/// <summary>
+/// Drives the parts of a match around the words: waits for the board without letting the clock run
+/// (so a seed always gives the same match), takes the first power-up of an offer, and plays the end
+/// of the match until the score screen is done.
+/// </summary>
+internal sealed class RoadBot(HeadlessMatch game)
+{
+    private const double MaxMatchSeconds = 20 * 60;
+
+    private GameScene.RoadParts Road => game.Refs.Road ?? throw new InvalidOperationException("the game scene has no clock or score screen");
+
+    public bool ClockRunning => Road.Clock.timerIsRunning;
+
+    public bool PlayUntilBoard() =>
+        StepUntil(() => game.Manager.ActiveGameState == GameState.BoardActive && game.Manager.ActiveBoard is not null, 60);
+
+    /// <summary>If the word just found filled the bar, waits for the offer and takes its first power-up.</summary>
+    public void TakeOffers()
+    {
+        var powerUps = Road.PowerUps;
+        Step();
+        if (!powerUps.ispowerupscreenshown) return;
+        if (!StepUntil(() => powerUps.offerScreen is { Interactable: true }, 10)) return;
+        powerUps.spawnedPowerUps[0].GetComponent<Engine.Button>()?.Click();
+        StepUntil(() => !powerUps.ispowerupscreenshown && powerUps.offerScreen is not { ActiveSelf: true }, 10);
+    }
+
+    /// <summary>Lets match time pass between two words, taking any offer that opens meanwhile.</summary>
+    public void Pause(double seconds)
+    {
+        var frames = (int)Math.Round(seconds / HeadlessMatch.FrameSeconds);
+        for (var i = 0; i < frames && ClockRunning; i++) Step();
+    }
+
+    /// <summary>Plays on until the score screen has reached its end and the platform has answered.</summary>
+    public void FinishMatch()
+    {
+        var score = Road.Score;
+        if (!StepUntil(() => score.Finished && (score.Accepted || score.Submission is null), MaxMatchSeconds))
+            throw new InvalidOperationException($"the match did not reach the end of its score screen (clock {Road.Clock.timeRemaining:F1} s, running {ClockRunning}, found {game.Manager.ActiveBoard?.foundWords.Count}/{game.Manager.ActiveBoard?.words.Count}, offer {Road.PowerUps.ispowerupscreenshown}, win {Road.WinPanel.Playing}, shown {score.Shown}, finished {score.Finished}, accepted {score.Accepted})");
+    }
+
+    private bool StepUntil(Func<bool> condition, double maxSeconds)
+    {
+        var limit = (int)(maxSeconds / HeadlessMatch.FrameSeconds);
+        for (var i = 0; !condition(); i++)
+        {
+            if (i >= limit) return false;
+            Step();
+        }
+        return true;
+    }
+
+    private void Step()
+    {
+        // A board being made on the worker thread is waited for in real time, with the match's clock held.
+        var real = System.Diagnostics.Stopwatch.StartNew();
+        while (BoardCreator.IsRunning && !BoardCreator.IsFinished && real.Elapsed.TotalSeconds < 30) Thread.Sleep(1);
+        game.Step();
+    }
+}
