@@ -41,5 +41,12 @@ public class EasingTests
         Assert.Equal(1f, Easing.Evaluate(ease, 1.5f));
     }
 
+    [Fact]
+    public void The_back_overshoot_can_be_raised()
+    {
+        Assert.Equal(1.125f, Easing.Evaluate(Ease.OutBack, 0.5f, 2f), 1e-5f);
+        Assert.True(Easing.Evaluate(Ease.OutBack, 0.7f, 2f) > Easing.Evaluate(Ease.OutBack, 0.7f));
+    }
+
     public static TheoryData<Ease> AllEases => [.. Enum.GetValues<Ease>()];
 }

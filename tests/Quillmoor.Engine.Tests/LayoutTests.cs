@@ -68,11 +68,16 @@ public class LayoutTests
         Assert.Equal(new Vector2(380f, 30f), bar.Size);
         Assert.Equal(new Vector2(640f, 860f), bar.WorldPosition);
 
+        Assert.Equal(new Rect(450f, 860f, 380f, 30f), bar.WorldRect);
+
         panel.Scale = new Vector2(2f);
         panel.Rotation = 90f;
         var world = bar.WorldPosition;
         Assert.Equal(840f, world.X, 3);
         Assert.Equal(960f, world.Y, 3);
+        var turned = bar.WorldRect;
+        Assert.Equal(60f, turned.Width, 3);
+        Assert.Equal(760f, turned.Height, 3);
     }
 
     [Fact]

@@ -89,6 +89,21 @@ public class PointerTests
     }
 
     [Fact]
+    public void Hovering_a_button_highlights_it_until_the_pointer_leaves()
+    {
+        using var t = new TestLoop();
+        var node = t.Root.Add(Box("button", 100f, 100f, 200f, 100f));
+        var image = node.AddComponent<Image>();
+        var button = node.AddComponent<Button>();
+        t.Input.MoveTo(TestLoop.Screen(150f, 150f));
+        t.Step();
+        Assert.Equal(button.HighlightedColor, image.StateTint);
+        t.Input.MoveTo(TestLoop.Screen(600f, 600f));
+        t.Step();
+        Assert.Equal(button.NormalColor, image.StateTint);
+    }
+
+    [Fact]
     public void A_disabled_or_covered_button_does_not_click_and_shows_its_disabled_look()
     {
         using var t = new TestLoop();

@@ -12,6 +12,33 @@ public static class FillGeometry
     /// <summary>Most points a radial fan needs: the centre, the start, four corners and the end.</summary>
     public const int MaxFanPoints = 7;
 
+    /// <summary>Points a rounded-rectangle outline needs: the centre, eight per corner and the closing point.</summary>
+    public const int RoundedOutlinePoints = 1 + 4 * (CornerSteps + 1) + 1;
+    private const int CornerSteps = 8;
+
+    /// <summary>
+    /// A rounded rectangle as a fan (centre first, outline clockwise, closed), for pictures with round corners.
+    /// Returns how many points it wrote.
+    /// </summary>
+    public static int RoundedOutline(Rect r, float radius, Span<Vector2> points)
+    {
+        float rad = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) / 2f);
+        Span<Vector2> centres = [new(r.XMax - rad, r.Y + rad), new(r.XMax - rad, r.YMax - rad), new(r.X + rad, r.YMax - rad), new(r.X + rad, r.Y + rad)];
+        int n = 0;
+        points[n++] = r.Center;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            for (int step = 0; step <= CornerSteps; step++)
+            {
+                // clockwise on screen (y down), starting at the top of the top-right corner
+                float angle = (corner * 90f + step * 90f / CornerSteps - 90f) * MathF.PI / 180f;
+                points[n++] = centres[corner] + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * rad;
+            }
+        }
+        points[n++] = points[1];
+        return n;
+    }
+
     public static Rect Strip(Rect bounds, FillMethod method, FillOrigin origin, float amount)
     {
         float a = Math.Clamp(amount, 0f, 1f);
@@ -50,7 +77,7 @@ public static class FillGeometry
         foreach (float c in (ReadOnlySpan<float>)[half, MathF.PI - half, MathF.PI + half, MathF.Tau - half])
         {
             float distance = Wrap(clockwise ? c - start : start - c);
-            if (distance <= 0f || distance >= sweep) continue;
+            if (distance <= 1e-4f || distance >= sweep - 1e-4f) continue;   // a corner at either end is already a rim point
             int at = found++;
             while (at > 0 && along[at - 1] > distance)
             {

@@ -52,6 +52,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(DrawList drawList, Letterbox letterbox)
     {
+        _atlases.BeginFrame();
         _frame.Begin();
         Raylib.ClearBackground(BarColor.ToRaylib());
         Rlgl.PushMatrix();
@@ -138,6 +139,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             case FillMethod.None when sliced:
                 SpritePainter.NineSlice(texture, source, c.SliceBorder, c.SliceScale > 0f ? c.SliceScale : 1f, b, color);
+                break;
+            case FillMethod.None when c.CornerRadius > 0.5f:
+                Span<Vector2> outline = stackalloc Vector2[FillGeometry.RoundedOutlinePoints];
+                int n = FillGeometry.RoundedOutline(b, c.CornerRadius, outline);
+                QuadBatch.Fan(texture, outline[..n], b, SpritePainter.UvOf(texture, source), color);
                 break;
             case FillMethod.None:
                 SpritePainter.Stretch(texture, source, b, color);

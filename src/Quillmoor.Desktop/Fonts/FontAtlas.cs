@@ -28,6 +28,9 @@ internal sealed unsafe class FontAtlas : IDisposable
     }
 
     public int PixelSize { get; }
+
+    /// <summary>The cache's frame number when this atlas was last drawn from.</summary>
+    public long LastUsedFrame { get; set; }
     public float PixelsPerUnit { get; }
     public float AscentPixels { get; }
     public Texture2D Texture => _font.Texture;

@@ -14,6 +14,8 @@ public sealed class PointerDispatcher
     private Node? _pressNode;
     private Node? _clickNode;
     private Node? _dragNode;
+    private Node? _hoverNode;
+    private Vector2 _hoverPosition = new(float.NaN);
     private Vector2 _last;
     private bool _pressed;
     private bool _eligibleForClick;
@@ -62,6 +64,11 @@ public sealed class PointerDispatcher
         {
             Scroll(screen, world, input.WheelDelta);
         }
+
+        if (world != _hoverPosition)
+        {
+            Hover(screen, world);
+        }
     }
 
     internal void Forget(Node node)
@@ -79,6 +86,11 @@ public sealed class PointerDispatcher
         if (_dragNode == node)
         {
             _dragNode = null;
+        }
+
+        if (_hoverNode == node)
+        {
+            _hoverNode = null;
         }
     }
 
@@ -146,6 +158,29 @@ public sealed class PointerDispatcher
         _event.ScrollDelta = delta;
         Send<IScrollHandler>(HandlerNode<IScrollHandler>(hit), static (h, e) => h.OnScroll(e));
         _event.ScrollDelta = 0f;
+    }
+
+    /// <summary>Enter and exit follow the pointer whenever it moves (hover looks on the desktop).</summary>
+    private void Hover(Vector2 screen, Vector2 world)
+    {
+        _hoverPosition = world;
+        var hit = Raycaster.Raycast(_loop.Roots, world);
+        var node = HandlerNode<IPointerEnterHandler>(hit) ?? HandlerNode<IPointerExitHandler>(hit);
+        if (node == _hoverNode)
+        {
+            return;
+        }
+
+        var previousHit = _event.Hit;
+        Fill(screen, world, hit);
+        _last = _pressed ? _last : world;
+        Send<IPointerExitHandler>(_hoverNode, static (h, e) => h.OnPointerExit(e));
+        _hoverNode = node;
+        Send<IPointerEnterHandler>(_hoverNode, static (h, e) => h.OnPointerEnter(e));
+        if (_pressed)
+        {
+            _event.Hit = previousHit;
+        }
     }
 
     private void Fill(Vector2 screen, Vector2 world, Node? hit)

@@ -36,6 +36,18 @@ public interface IEndDragHandler
     void OnEndDrag(PointerEvent e);
 }
 
+/// <summary>Told when the mouse pointer comes over this node (or a child without its own handler).</summary>
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEvent e);
+}
+
+/// <summary>Told when the mouse pointer leaves the node it entered.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEvent e);
+}
+
 /// <summary>Told about mouse-wheel movement over this node.</summary>
 public interface IScrollHandler
 {

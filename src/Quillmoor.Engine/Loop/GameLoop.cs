@@ -65,8 +65,15 @@ public sealed partial class GameLoop
     /// <summary>Where the canvas sits in the window; the backend sets it from the window size every frame.</summary>
     public Letterbox Letterbox { get; private set; } = Letterbox.Identity;
 
+    /// <summary>The window's size in pixels as last reported (the canvas size until the backend reports one).</summary>
+    public System.Numerics.Vector2 WindowSize { get; private set; } = Canvas.Size;
+
     /// <summary>The backend reports the window's size in pixels (call before <see cref="Tick"/>).</summary>
-    public void SetWindowSize(float width, float height) => Letterbox = Letterbox.Fit(width, height);
+    public void SetWindowSize(float width, float height)
+    {
+        WindowSize = new System.Numerics.Vector2(width, height);
+        Letterbox = Letterbox.Fit(width, height);
+    }
 
     /// <summary>Scene and persistent roots, in drawing order.</summary>
     public IReadOnlyList<Node> Roots => _roots;

@@ -136,6 +136,21 @@ public sealed partial class Node
         return true;
     }
 
+    /// <summary>The smallest canvas rectangle (y up) holding the node's rectangle, rotated and scaled.</summary>
+    public Rect WorldRect
+    {
+        get
+        {
+            var world = LocalToWorld();
+            var r = LocalRect;
+            var a = Vector2.Transform(r.Min, world);
+            var b = Vector2.Transform(r.Max, world);
+            var c = Vector2.Transform(new Vector2(r.X, r.YMax), world);
+            var d = Vector2.Transform(new Vector2(r.XMax, r.Y), world);
+            return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+        }
+    }
+
     /// <summary>True when the canvas point (y up) falls inside the node's rectangle.</summary>
     public bool ContainsWorldPoint(Vector2 worldPoint) =>
         WorldToLocal(worldPoint, out var local) && LocalRect.Contains(local);

@@ -3,9 +3,11 @@ namespace Quillmoor.Engine;
 /// <summary>Evaluates an <see cref="Ease"/> at a progress t in 0..1; every curve gives 0 at 0 and 1 at 1.</summary>
 public static class Easing
 {
-    private const float BackOvershoot = 1.70158f;
+    /// <summary>The standard overshoot of the back eases (about 10%).</summary>
+    public const float DefaultOvershoot = 1.70158f;
 
-    public static float Evaluate(Ease ease, float t)
+    /// <summary>Evaluates the curve; <paramref name="overshoot"/> sets how far the back eases swing past.</summary>
+    public static float Evaluate(Ease ease, float t, float overshoot = DefaultOvershoot)
     {
         if (t <= 0f)
         {
@@ -26,9 +28,9 @@ public static class Easing
             Ease.InCubic => t * t * t,
             Ease.OutCubic => 1f + Cube(t - 1f),
             Ease.InOutCubic => t < 0.5f ? 4f * t * t * t : 1f + (Cube((2f * t) - 2f) / 2f),
-            Ease.InBack => t * t * (((BackOvershoot + 1f) * t) - BackOvershoot),
-            Ease.OutBack => OutBack(t),
-            Ease.InOutBack => InOutBack(t),
+            Ease.InBack => t * t * (((overshoot + 1f) * t) - overshoot),
+            Ease.OutBack => OutBack(t, overshoot),
+            Ease.InOutBack => InOutBack(t, overshoot),
             Ease.InExpo => MathF.Pow(2f, 10f * (t - 1f)),
             Ease.OutExpo => 1f - MathF.Pow(2f, -10f * t),
             Ease.InOutExpo => t < 0.5f
@@ -45,15 +47,15 @@ public static class Easing
 
     private static float Cube(float x) => x * x * x;
 
-    private static float OutBack(float t)
+    private static float OutBack(float t, float overshoot)
     {
         var u = t - 1f;
-        return 1f + (u * u * (((BackOvershoot + 1f) * u) + BackOvershoot));
+        return 1f + (u * u * (((overshoot + 1f) * u) + overshoot));
     }
 
-    private static float InOutBack(float t)
+    private static float InOutBack(float t, float overshoot)
     {
-        const float s = BackOvershoot * 1.525f;
+        var s = overshoot * 1.525f;
         var u = t * 2f;
         if (u < 1f)
         {

@@ -26,6 +26,7 @@ public sealed partial class Tween
     internal int Loops = 1;
     internal LoopType LoopType;
     internal Ease Ease = Ease.OutQuad;
+    internal float Overshoot = Easing.DefaultOvershoot;
     internal bool Unscaled;
     internal Action? OnUpdate;
     internal Action? OnComplete;
@@ -58,6 +59,7 @@ public sealed partial class Tween
         Loops = 1;
         LoopType = LoopType.Restart;
         Ease = Ease.OutQuad;
+        Overshoot = Easing.DefaultOvershoot;
         Unscaled = false;
         OnUpdate = OnComplete = null;
         Parent = null;
@@ -101,7 +103,7 @@ public sealed partial class Tween
         }
         else
         {
-            Apply(d <= 0f ? 1f : Easing.Evaluate(Ease, position / d));
+            Apply(d <= 0f ? 1f : Easing.Evaluate(Ease, position / d, Overshoot));
         }
     }
 

@@ -33,6 +33,18 @@ public readonly struct TweenHandle
         return this;
     }
 
+    /// <summary>A back ease with its own overshoot (1.70158 is the usual; 2 swings further).</summary>
+    public TweenHandle SetEase(Ease ease, float overshoot)
+    {
+        if (Live is { } t)
+        {
+            t.Ease = ease;
+            t.Overshoot = overshoot;
+        }
+
+        return this;
+    }
+
     /// <summary>Waits this many seconds before starting; the start value is read when it starts.</summary>
     public TweenHandle SetDelay(float seconds)
     {

@@ -4,7 +4,7 @@ namespace Quillmoor.Engine;
 /// Shared by buttons, toggles and sliders: interactable state (its own flag and every group above) and the
 /// normal / pressed / disabled looks applied to a target drawable as a tint and, optionally, a sprite swap.
 /// </summary>
-public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
+public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     private Sprite? _normalSprite;
     private bool _capturedSprite;
@@ -18,6 +18,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
 
+    /// <summary>The look while the mouse is over the control.</summary>
+    public Color HighlightedColor { get; set; } = new(0.94f, 0.94f, 0.94f);
+
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     public Sprite? PressedSprite { get; set; }
@@ -26,12 +29,18 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public bool IsPressed { get; private set; }
 
+    public bool IsHovered { get; private set; }
+
     /// <summary>Own flag, the node's groups and the component all allow interaction.</summary>
     public bool IsInteractable => Interactable && IsActiveAndEnabled && Node.InteractableInHierarchy;
 
     public virtual void OnPointerDown(PointerEvent e) => IsPressed = IsInteractable;
 
     public virtual void OnPointerUp(PointerEvent e) => IsPressed = false;
+
+    public void OnPointerEnter(PointerEvent e) => IsHovered = true;
+
+    public void OnPointerExit(PointerEvent e) => IsHovered = false;
 
     protected override void LateUpdate()
     {
@@ -42,7 +51,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         }
 
         var interactable = IsInteractable;
-        target.StateTint = !interactable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+        target.StateTint = !interactable ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HighlightedColor : NormalColor;
         if (target is Image image && (PressedSprite is not null || DisabledSprite is not null))
         {
             if (!_capturedSprite)
@@ -60,6 +69,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     protected override void OnDisable()
     {
         IsPressed = false;
+        IsHovered = false;
         if ((TargetGraphic ?? Node.Graphic) is { } target)
         {
             target.StateTint = DisabledColor;

@@ -21,6 +21,13 @@ public sealed class RecordingSounds : ISoundEffects
     public void Play(string id) => Played.Add(id);
 }
 
+public sealed class RecordingHaptics : Quillmoor.Game.Platform.IHaptics
+{
+    public List<string> Played { get; } = [];
+
+    public void Play(string pattern) => Played.Add(pattern);
+}
+
 public sealed class RecordingWinPanel : IWinPanel
 {
     public int Shown { get; private set; }
@@ -43,6 +50,7 @@ public sealed class GameSceneFixture : IDisposable
         Match = new HeadlessMatch(services, () => new GameSceneSetup(match, SharedContent.Value, Random, Path.Combine(Folder, "save.json"))
         {
             Sounds = Sounds,
+            Haptics = Haptics,
             DecorationSeed = 1,
         });
         Match.Manager.winpanell = WinPanel;
@@ -53,6 +61,7 @@ public sealed class GameSceneFixture : IDisposable
     public MatchRandom Random { get; }
     public HeadlessMatch Match { get; }
     public RecordingSounds Sounds { get; } = new();
+    public RecordingHaptics Haptics { get; } = new();
     public RecordingWinPanel WinPanel { get; } = new();
     public GameManager Manager => Match.Manager;
     public CharacterGrid Grid => Match.Grid;

@@ -17,6 +17,9 @@ public class PlayBoardTests
 
         Assert.Equal([word], f.Board.foundWords);
         Assert.Equal(["word-found", "fail"], f.Sounds.Played.Where(s => s is "word-found" or "fail"));
+        Assert.Equal("highlight", f.Sounds.Played[0]);
+        Assert.Equal(["pop", "word-found"], f.Haptics.Played.Distinct());
+        Assert.Single(f.Haptics.Played, "word-found");
         Assert.Equal(100, f.Manager.GeneraleScore);
         Assert.Single(f.Grid.highlights);
     }
@@ -97,6 +100,36 @@ public class PlayBoardTests
         f.Match.Input.Release();
         f.Match.Step();
         Assert.Empty(f.Board.foundWords);
+    }
+
+    [Fact]
+    public void AWordWithASpaceIsFoundByItsLettersAndShownWithItsSpace()
+    {
+        using var f = new GameSceneFixture().Playing();
+        var board = new Board
+        {
+            rows = 2,
+            cols = 8,
+            words = ["ice cream", "dog"],
+            boardCharacters = [[.. "icecream"], [.. "dogxyzwv"]],
+            wordPlacements = [new("ice cream", new Position(0, 0), 0, 1), new("dog", new Position(1, 0), 0, 1)],
+        };
+        f.Manager.SetupGame(board);
+
+        f.Match.Drag(new GridCell(0, 7), new GridCell(0, 0));
+
+        Assert.Equal(["ice cream"], board.foundWords);
+        var capsule = Assert.Single(f.Grid.highlights).Node;
+        var a = f.Grid.CellAt(new GridCell(0, 0))!.Node.AnchoredPosition;
+        var b = f.Grid.CellAt(new GridCell(0, 7))!.Node.AnchoredPosition;
+        Assert.Equal((a + b) / 2, capsule.AnchoredPosition);
+        Assert.Equal("ICE CREAM", f.Grid.gridOverlayContainer.Find("found_word_floating_text")!.GetComponent<Quillmoor.Engine.Text>()!.Content);
+        Assert.Equal("ICE CREAM", f.Match.Refs.WordList.wordListItems["ice cream"].wordText.Content);
+
+        // Restoring it (a board resumed from the save file) covers the same eight cells.
+        f.Grid.Setup(board);
+        f.Grid.SetWordFound("ice cream");
+        Assert.Equal((a + b) / 2, Assert.Single(f.Grid.highlights).Node.AnchoredPosition);
     }
 
     /// <summary>Two neighbouring cells of a row whose letters spell no listed word either way.</summary>

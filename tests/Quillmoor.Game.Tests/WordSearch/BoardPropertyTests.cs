@@ -36,6 +36,25 @@ public class BoardPropertyTests
     }
 
     [Theory]
+    [InlineData(3, 64)]
+    [InlineData(70, 2)]
+    [InlineData(64, 64)]
+    [InlineData(1, 64)]
+    public void Both_searches_agree_at_the_widest_and_tallest_grids(int rows, int cols)
+    {
+        string[] words = [.. Pool, "abcdefghijklmnopqrstuvwxyzabcdefghijklmnopqrstuvwxyzabcdefghijkl", "x"];
+        for (ulong seed = 0; seed < 5; seed++)
+        {
+            var fast = Generate.Run(rows, cols, words, seed, samples: 3);
+            var cache = Generate.Run(rows, cols, words, seed, samples: 3, cacheSearch: true);
+
+            BoardShape.AssertWellFormed(fast.Board!);
+            Assert.Equal(cache.Board!.ToJsonString(), fast.Board!.ToJsonString());
+            Assert.Equal(cache.Draws, fast.Draws);
+        }
+    }
+
+    [Theory]
     [MemberData(nameof(Seeds))]
     public void Exhaustive_boards_hold_every_word_and_are_well_formed(int seed)
     {

@@ -18,7 +18,7 @@ public static class ButtonsSection
             .OnClick(() => { sounds.Click(); status.Content = $"Play pressed {++plays}×"; });
         PillButton(card, "ShopButton", "Shop", 36f + buttonWidth + gap, y, buttonWidth, GalleryPalette.Lavender, GalleryPalette.Text)
             .OnClick(() => { sounds.Click(); status.Content = $"Shop pressed {++shops}×"; });
-        var locked = PillButton(card, "LockedButton", "🔒 Locked", 36f + 2f * (buttonWidth + gap), y, buttonWidth,
+        var locked = PillButton(card, "LockedButton", "Locked", 36f + 2f * (buttonWidth + gap), y, buttonWidth,
             GalleryPalette.Disabled, GalleryPalette.MutedText);
         locked.Interactable = false;
         locked.DisabledColor = Color.White;   // the disabled look is its own colours, not a fade

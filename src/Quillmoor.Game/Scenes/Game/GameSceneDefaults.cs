@@ -14,6 +14,7 @@ public static class GameSceneDefaults
         new(match, content, random, Path.Combine(loop.Prefs.Folder, "save.json"))
         {
             LoadSprite = path => LoadSprite(loop, path),
+            Haptics = new LoggedHaptics(loop.Log),
             DecorationSeed = (int)(match.Seed & 0x7fffffff),
         };
 
