@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Load benchmark of score submissions on loopback, bounded in time.
 #   bench/server/run.sh [sqlite|postgres|all]
-# Settings (environment): DURATION (s, default 15), WARMUP (s, 3), CONNECTIONS per wrk (32), THREADS per wrk (4),
-# PLAYERS (2000), PG_SERVERS (server processes sharing the PostgreSQL database, 3).
+# Settings (environment): DURATION (s, default 15), WARMUP (s, 3), CONNECTIONS per wrk (32 for SQLite),
+# PG_CONNECTIONS per wrk (16, one wrk per PostgreSQL server process), THREADS per wrk (4), PLAYERS (2000),
+# PG_SERVERS (server processes sharing the PostgreSQL database, 3).
 # Prints one RESULT line per wrk run and a SUMMARY line per backend.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -14,8 +15,10 @@ CONNECTIONS=${CONNECTIONS:-32}
 THREADS=${THREADS:-4}
 PLAYERS=${PLAYERS:-2000}
 PG_SERVERS=${PG_SERVERS:-3}
+PG_CONNECTIONS=${PG_CONNECTIONS:-16}
 
 command -v wrk >/dev/null || { echo "wrk is missing: apt-get install -y wrk" >&2; exit 1; }
+command -v curl >/dev/null || { echo "curl is missing: apt-get install -y curl" >&2; exit 1; }
 work=$(mktemp -d /tmp/quillmoor-bench.XXXXXX)
 pids=()
 cleanup() {
@@ -95,5 +98,5 @@ if [[ $which == postgres || $which == all ]]; then
         addresses+=("$address")
     done
     sign_in_players "${addresses[0]}"
-    load postgres "${addresses[@]}"
+    CONNECTIONS=$PG_CONNECTIONS load postgres "${addresses[@]}"
 fi

@@ -122,4 +122,21 @@ public class TextTests
         Assert.Equal(0.5f, t.Loop.DrawList.GlyphsOf(runs[0])[0].Color.A);
         Assert.Equal(1f, t.Loop.DrawList.GlyphsOf(runs[1])[0].Color.A);
     }
+
+    [Fact]
+    public void Numbers_show_with_thousands_separators_and_only_rebuild_on_change()
+    {
+        var (t, text) = Make("");
+        using var __ = t;
+        text.ShowNumber(1250);
+        Assert.Equal("1,250", text.Content);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        text.ShowNumber(1250);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        text.ShowNumber(35, "0", "%");
+        Assert.Equal("35%", text.Content);
+        text.Content = "other";
+        text.ShowNumber(35, "0", "%");
+        Assert.Equal("35%", text.Content);
+    }
 }

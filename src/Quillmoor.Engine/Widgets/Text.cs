@@ -37,6 +37,7 @@ public sealed partial class Text : Graphic
             {
                 _content = value ?? "";
                 _parsed = false;
+                _shownFormat = null;
             }
         }
     }

@@ -102,6 +102,36 @@ public class PlayBoardTests
         Assert.Empty(f.Board.foundWords);
     }
 
+    [Fact]
+    public void AWordWithASpaceIsFoundByItsLettersAndShownWithItsSpace()
+    {
+        using var f = new GameSceneFixture().Playing();
+        var board = new Board
+        {
+            rows = 2,
+            cols = 8,
+            words = ["ice cream", "dog"],
+            boardCharacters = [[.. "icecream"], [.. "dogxyzwv"]],
+            wordPlacements = [new("ice cream", new Position(0, 0), 0, 1), new("dog", new Position(1, 0), 0, 1)],
+        };
+        f.Manager.SetupGame(board);
+
+        f.Match.Drag(new GridCell(0, 7), new GridCell(0, 0));
+
+        Assert.Equal(["ice cream"], board.foundWords);
+        var capsule = Assert.Single(f.Grid.highlights).Node;
+        var a = f.Grid.CellAt(new GridCell(0, 0))!.Node.AnchoredPosition;
+        var b = f.Grid.CellAt(new GridCell(0, 7))!.Node.AnchoredPosition;
+        Assert.Equal((a + b) / 2, capsule.AnchoredPosition);
+        Assert.Equal("ICE CREAM", f.Grid.gridOverlayContainer.Find("found_word_floating_text")!.GetComponent<Quillmoor.Engine.Text>()!.Content);
+        Assert.Equal("ICE CREAM", f.Match.Refs.WordList.wordListItems["ice cream"].wordText.Content);
+
+        // Restoring it (a board resumed from the save file) covers the same eight cells.
+        f.Grid.Setup(board);
+        f.Grid.SetWordFound("ice cream");
+        Assert.Equal((a + b) / 2, Assert.Single(f.Grid.highlights).Node.AnchoredPosition);
+    }
+
     /// <summary>Two neighbouring cells of a row whose letters spell no listed word either way.</summary>
     private static (GridCell, GridCell) NonWordRun(GameSceneFixture f)
     {
