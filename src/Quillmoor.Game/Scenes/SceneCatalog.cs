@@ -17,15 +17,18 @@ public static class SceneCatalog
     /// <summary>Asks for every registered scene on the command line ("--scene all").</summary>
     public const string AllScenes = "all";
 
+    // The menu is build index 0 and the game scene 1 (registered between the menu and the rest);
+    // the progress screen is build index 2, which the score screen and the menu open by number.
     private static readonly (string Name, Action<Node, GameLoop, SessionHolder> Build)[] Entries =
     [
         (MenuScene.Name, (root, loop, s) => MenuScene.Build(root, s.For(loop))),
+        (ProgressScene.Name, (root, loop, s) => ProgressScene.Build(root, s.For(loop))),
         (LobbyScene.Name, (root, loop, s) => LobbyScene.Build(root, s.For(loop).Platform)),
         (ResultsScene.Name, (root, loop, s) => ResultsScene.Build(root, s.For(loop).Platform)),
         (GalleryScene.Name, (root, loop, _) => GalleryScene.Build(root, loop)),
     ];
 
-    public static IReadOnlyList<string> Names { get; } = [.. Array.ConvertAll(Entries, e => e.Name), .. GameScenes.Names];
+    public static IReadOnlyList<string> Names { get; } = [Entries[0].Name, GameScenes.Names[0], .. Array.ConvertAll(Entries[1..], e => e.Name), .. GameScenes.Names.Skip(1)];
 
     /// <summary>
     /// Registers every scene; the scenes of one loop share one <see cref="GameSession"/>. The game scene
@@ -34,8 +37,12 @@ public static class SceneCatalog
     public static void RegisterAll(SceneManager scenes, MatchDescription? match = null, GameSession? given = null)
     {
         var session = new SessionHolder { Given = given };
-        foreach (var (name, build) in Entries) scenes.Register(name, (root, loop) => build(root, loop, session));
-        GameScenes.Register(scenes, match, session.For);
+        void Add((string Name, Action<Node, GameLoop, SessionHolder> Build) e) => scenes.Register(e.Name, (root, loop) => e.Build(root, loop, session));
+        Add(Entries[0]);
+        GameScenes.Register(scenes, match, session.For, () =>
+        {
+            foreach (var entry in Entries[1..]) Add(entry);
+        });
     }
 
     /// <summary>Makes the session when the first scene of a loop is built, and hands out that one afterwards.</summary>

@@ -83,4 +83,23 @@ public class WordListTests
         Assert.Equal(0f, list.wordListContainer.Height);
         Assert.Equal(0f, list.wordListCanvasGroup.Alpha);
     }
+
+    [Fact]
+    public void AResumedBoardShowsItsFoundWordsWithoutCountingThemAgain()
+    {
+        using var f = new GameSceneFixture().Playing();
+        var board = f.Board.Copy();
+        board.foundWords.Add(board.words[0]);
+        board.foundWords.Add(board.words[^1]);
+        var wordsFound = Quillmoor.Game.Progression.PlayerStats.WordsFound;
+
+        f.Manager.SetupGame(board);
+
+        var list = f.Match.Refs.WordList;
+        Assert.True(list.wordListItems[board.words[0]].found);
+        Assert.Equal(board.words[0].ToUpperInvariant(), list.wordListItems[board.words[0]].wordText.Content);
+        Assert.Equal(2, f.Grid.highlights.Count);
+        Assert.Equal((0, 0), (f.Manager.GeneraleScore, f.Manager.hiddenscore));
+        Assert.Equal(wordsFound, Quillmoor.Game.Progression.PlayerStats.WordsFound);
+    }
 }

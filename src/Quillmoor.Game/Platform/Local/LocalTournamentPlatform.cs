@@ -62,18 +62,21 @@ public sealed class LocalTournamentPlatform : TournamentPlatform
     /// <summary>Starts a match of the format with the code (a fresh code when none is given).</summary>
     public LocalMatch BeginMatch(MatchFormat format, string? code)
     {
+        var match = PrepareMatch(format, code);
+        MatchWillBegin?.Invoke();
+        return match;
+    }
+
+    /// <summary>Sets a lobby match up without starting the game scene (showcases and tools start it themselves).</summary>
+    public LocalMatch PrepareMatch(MatchFormat format, string? code)
+    {
         var normalised = MatchCode.Normalise(code);
         if (normalised.Length == 0) normalised = MatchCode.NewCode(System.Random.Shared);
-        var match = new LocalMatch(format, normalised);
-        CurrentMatch = match;
-        LastResult = null;
+        var match = Take(new LocalMatch(format, normalised));
         Store.LastCode = normalised;
         Store.LastFormat = format.Id;
-        _desk = new SubmissionDesk(_post) { FailuresToInject = Store.SubmitFailures };
-        _desk.Accepted += score => Record(match, score);
         Store.AddProgression(match.IsCash ? LocalPlatformStore.CashGamesPlayed : LocalPlatformStore.PracticeGamesPlayed);
         _log.Info($"[Arenix] Match {normalised} ({format.Title}) will begin, seed {match.Seed.ToString(CultureInfo.InvariantCulture)}.");
-        MatchWillBegin?.Invoke();
         return match;
     }
 
@@ -84,7 +87,11 @@ public sealed class LocalTournamentPlatform : TournamentPlatform
     public LocalMatch AdoptMatch(ulong seed, IReadOnlyDictionary<string, string> gameParams, bool? isCash)
     {
         var format = new MatchFormat("direct", "Direct match", "started without the lobby", isCash ?? true, gameParams);
-        var match = new LocalMatch(format, "DIRECT", seed);
+        return Take(new LocalMatch(format, "", seed));
+    }
+
+    private LocalMatch Take(LocalMatch match)
+    {
         CurrentMatch = match;
         LastResult = null;
         _desk = new SubmissionDesk(_post) { FailuresToInject = Store.SubmitFailures };

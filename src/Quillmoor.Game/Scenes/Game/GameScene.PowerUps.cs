@@ -62,8 +62,8 @@ public static partial class GameScene
         template.AddComponent(new Button { TargetGraphic = card });
         template.AddComponent(new PowerUpButton { icon = icon, title = title });
         template.SetActive(false);
-        var sparkle = root.Place("click_particles", Anchor.BottomLeft, 0, 0, 320, 320);
-        sparkle.Fill(GamePalette.Accent.WithAlpha(0.35f), 160);
+        var sparkle = root.Place("click_particles", Anchor.BottomLeft, 0, 0, 300, 300);
+        sparkle.Fill(GamePalette.Accent.WithAlpha(0.22f), 150);
         sparkle.SetActive(false);
 
         var manager = root.Add(new Node("powerup_manager").Stretch()).AddComponent(new PowerUpManager

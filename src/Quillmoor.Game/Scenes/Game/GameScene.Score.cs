@@ -13,8 +13,8 @@ public static partial class GameScene
         var backdrop = root.Add(new Node("score_backdrop").Stretch());
         backdrop.Fill(GamePalette.Background.WithAlpha(0.9f), blocks: true);
         var canvas = root.Add(new Node("score_canvas").Stretch());
-        var panel = canvas.Place("score_panel", Anchor.Center, 0, -90, 940, 1280);
-        panel.Place("shadow", Anchor.Center, 0, 16, 940, 1280).Fill(GamePalette.Shadow, 60);
+        var panel = canvas.Place("score_panel", Anchor.Center, 0, -120, 940, 1200);
+        panel.Place("shadow", Anchor.Center, 0, 16, 940, 1200).Fill(GamePalette.Shadow, 60);
         panel.Add(new Node("card").Stretch()).Fill(GamePalette.Paper, 60);
         panel.Place("title", Anchor.Top, 0, 100, 800, 100).Label("Match complete", 72, GamePalette.Ink);
         var status = panel.Place("submit_status", Anchor.Top, 0, 175, 800, 50).Label("Sending your score…", 34, GamePalette.InkSoft, bold: false);
@@ -36,7 +36,7 @@ public static partial class GameScene
 
         (Node Block, Text Value, Node Badge) Best(string name, string caption, float x)
         {
-            var block = panel.Place(name, Anchor.Top, x, 1000, 380, 220);
+            var block = panel.Place(name, Anchor.Top, x, 1020, 370, 220);
             block.Fill(GamePalette.Bar, 40);
             block.Place("caption", Anchor.Top, 0, 50, 340, 50).Label(caption, 36, GamePalette.OnDarkSoft, bold: false);
             var value = block.Place("value", Anchor.Top, 0, 130, 340, 90).Label("0", 72, GamePalette.Accent);
@@ -46,12 +46,12 @@ public static partial class GameScene
             badge.SetActive(false);
             return (block, value, badge);
         }
-        var today = Best("today_block", "Best today", -200);
-        var ever = Best("alltime_block", "Best ever", 200);
+        var today = Best("today_block", "Best today", -210);
+        var ever = Best("alltime_block", "Best ever", 210);
 
-        var leave = canvas.Place("leave_group", Anchor.Bottom, -225, -190, 420, 150);
+        var leave = canvas.Place("leave_group", Anchor.Bottom, -225, -210, 420, 150);
         var leaveButton = LeaveButton(leave, "Continue", GamePalette.Accent, GamePalette.Ink);
-        var progress = canvas.Place("progress_group", Anchor.Bottom, 225, -190, 420, 150);
+        var progress = canvas.Place("progress_group", Anchor.Bottom, 225, -210, 420, 150);
         var progressButton = LeaveButton(progress, "My progress", GamePalette.Bar, GamePalette.OnDark);
 
         var screen = canvas.AddComponent(new ScoreScreen

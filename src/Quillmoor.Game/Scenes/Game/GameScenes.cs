@@ -13,14 +13,16 @@ public static class GameScenes
 {
     public const string Play = "game-play";
     public const string Complete = "game-complete";
+    public const string Road = "game-road";
 
-    public static IReadOnlyList<string> Names { get; } = [GameScene.Name, Play, Complete];
+    public static IReadOnlyList<string> Names { get; } = [GameScene.Name, Play, Complete, Road];
 
     /// <summary>
     /// Registers the game scenes. The match is the command line's when given, else the lobby's match
     /// in progress, else a practice match on a fixed board; the platform's random source deals it.
     /// </summary>
-    public static void Register(SceneManager scenes, MatchDescription? match, Func<GameLoop, GameSession> session)
+    /// <param name="afterGame">registers the scenes that come right after the game scene in build order.</param>
+    public static void Register(SceneManager scenes, MatchDescription? match, Func<GameLoop, GameSession> session, Action? afterGame = null)
     {
         WordSearchContent? content = null;
         GameSceneSetup Setup(GameLoop loop)
@@ -39,8 +41,17 @@ public static class GameScenes
         }
 
         scenes.Register(GameScene.Name, (root, loop) => GameScene.Build(root, loop, Setup(loop)));
+        afterGame?.Invoke();
         scenes.Register(Play, (root, loop) => Demo(root, loop, Setup(loop), words: 2, holdDiagonal: true));
         scenes.Register(Complete, (root, loop) => Demo(root, loop, Setup(loop), words: int.MaxValue, holdDiagonal: false));
+        scenes.Register(Road, (root, loop) =>
+        {
+            // The showcase plays a lobby practice match, so its results read as a real match's.
+            if (match is null && session(loop).Platform.CurrentMatch is null)
+                session(loop).Platform.PrepareMatch(Platform.Local.MatchFormat.All[0], "ROAD42");
+            var refs = GameScene.Build(root, loop, Setup(loop));
+            root.Add(new Node("road_demo")).AddComponent(new RoadDemo { refs = refs });
+        });
     }
 
     private static void Demo(Node root, GameLoop loop, GameSceneSetup setup, int words, bool holdDiagonal)

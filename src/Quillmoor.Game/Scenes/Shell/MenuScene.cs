@@ -9,6 +9,9 @@ public static class MenuScene
 {
     public const string Name = GameSession.MenuScene;
 
+    /// <summary>The progress screen's place in the build order; the menu opens it by number.</summary>
+    public const int ProgressSceneIndex = 2;
+
     public static MenuRefs Build(Node root, GameSession session)
     {
         root.AddComponent<SceneRootMarker>();
@@ -47,6 +50,8 @@ public static class MenuScene
         var play = root.PillButton("play", Anchor.Center, 0, 300, 680, 210, "PLAY", Accent, Ink, 96, session.Platform.Launch);
         root.At("play_hint", Anchor.Center, 0, 450, 900, 60)
             .Words("Practice or cash matches in the Arenix lobby", 38, OnDarkSoft, bold: false);
+        root.PillButton("progress", Anchor.Center, 0, 620, 460, 120, "My progress", Bar, OnDark, 46,
+            () => session.Loop.Scenes.Load(ProgressSceneIndex));
         root.At("footer", Anchor.Bottom, 0, -70, 900, 50).Words("Esc to quit", 32, OnDarkSoft.WithAlpha(0.7f), bold: false);
 
         var coins = root.Add(new Node("coin_manager").Stretch()).AddComponent(new CoinManager

@@ -24,7 +24,7 @@ public static class ResultsScene
         var card = root.At("card", Anchor.Top, 0, 760, 940, 900);
         card.Paint(SlateCard, 40);
         card.At("format", Anchor.Top, 0, 80, 860, 70).Words(match?.Format.Title ?? "No match", 56, SlateText);
-        card.At("code", Anchor.Top, 0, 150, 860, 50).Words(match is null ? "" : "Match code " + match.Code, 38, SlateMuted, bold: false);
+        card.At("code", Anchor.Top, 0, 150, 860, 50).Words(match is null ? "" : match.Code.Length == 0 ? "Started without the lobby" : "Match code " + match.Code, 38, SlateMuted, bold: false);
 
         card.At("your_label", Anchor.Top, 0, 250, 860, 50).Words("YOUR SCORE", 36, SlateMuted);
         var score = card.At("your_score", Anchor.Top, 0, 350, 860, 150).Words(Number(result?.ShownScore), 150, Gold);

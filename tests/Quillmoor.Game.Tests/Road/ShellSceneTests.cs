@@ -1,0 +1,73 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Platform.Local;
+using Quillmoor.Game.Scenes;
+using Quillmoor.Game.Scenes.Shell;
+using Quillmoor.Game.Tests.Play;
+
+namespace Quillmoor.Game.Tests.Road;
+
+[Collection(GameSceneCollection.Name)]
+public sealed class ShellSceneTests : IDisposable
+{
+    private readonly RoadHarness _road = new();
+
+    public void Dispose() => _road.Dispose();
+
+    [Fact]
+    public void BuildOrderPutsMenuGameAndProgressFirst()
+    {
+        Assert.Equal(0, _road.Loop.Scenes.BuildIndexOf(MenuScene.Name));
+        Assert.Equal(1, _road.Loop.Scenes.BuildIndexOf(GameSession.GameScene));
+        Assert.Equal(2, _road.Loop.Scenes.BuildIndexOf(ProgressScene.Name));
+        Assert.Equal(SceneCatalog.Names.Count, _road.Loop.Scenes.Scenes.Count);
+    }
+
+    [Fact]
+    public void PlayOpensTheLobbyAndExitReturnsToTheMenu()
+    {
+        _road.ButtonNamed("play").Click();
+        _road.Step(2);
+        Assert.Equal(LobbyScene.Name, _road.ActiveScene);
+        _road.Loop.OfferBack();
+        _road.Step(2);
+        Assert.Equal(MenuScene.Name, _road.ActiveScene);
+        Assert.True(_road.Scene.Logged("[Arenix] Platform will exit."));
+    }
+
+    [Fact]
+    public void TheEditedDisplayNameIsTheCurrentPlayerAndSurvivesARestart()
+    {
+        _road.ButtonNamed("play").Click();
+        _road.Step(2);
+        var field = _road.Root.Find("name_field")!.GetComponent<TextField>()!;
+        field.Focus();
+        field.Value = "  Ada   Lovelace ";
+        field.Blur();
+        Assert.Equal("Ada Lovelace", _road.Platform.CurrentPlayer!.DisplayName);
+        Assert.Equal("Ada Lovelace", LocalPlatformStore.Open(_road.Prefs.Folder, new Log()).DisplayName);
+    }
+
+    [Fact]
+    public void CashWinsAreCountedByThePlatformAndShownOnTheProgressScreen()
+    {
+        var cash = MatchFormat.Find("cash")!;
+        var match = _road.Platform.PrepareMatch(cash, "WINNER");
+        _road.Platform.SubmitScore((match.OpponentScore + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), () => { }, _ => { });
+        _road.Step();
+        var lost = _road.Platform.PrepareMatch(cash, "LOSER1");
+        _road.Platform.SubmitScore(lost.OpponentScore.ToString(System.Globalization.CultureInfo.InvariantCulture), () => { }, _ => { });
+        _road.Step();
+
+        IReadOnlyDictionary<string, Quillmoor.Game.Platform.ProgressionValue>? values = null;
+        _road.Platform.GetProgression("DefaultPlayerData", ["cash_games_won", "unknown_key"], v => values = v, _ => { });
+        Assert.Null(values);
+        _road.Step();
+        Assert.Equal("1", values!["cash_games_won"].Value);
+        Assert.False(values.ContainsKey("unknown_key"));
+
+        _road.ButtonNamed("progress").Click();
+        _road.Step(3);
+        Assert.Equal(ProgressScene.Name, _road.ActiveScene);
+        Assert.Equal("1", _road.Root.Find("cash_won")!.Find("value")!.GetComponent<Text>()!.Content);
+    }
+}
