@@ -102,4 +102,17 @@ public class WordListTests
         Assert.Equal((0, 0), (f.Manager.GeneraleScore, f.Manager.hiddenscore));
         Assert.Equal(wordsFound, Quillmoor.Game.Progression.PlayerStats.WordsFound);
     }
+
+    [Fact]
+    public void LongWordsAreShrunkToFitThePanelNeverClipped()
+    {
+        var (f, list) = Fixture(3, "strawberry", "watermelon", "grapefruit", "blackberry", "clementine", "passionfruit",
+            "pomegranate", "breadfruit", "mangosteen");
+        using var _ = f;
+        var container = list.wordListContainer;
+        var card = list.wordListCanvasGroup;
+        Assert.True(container.Scale.X < 1f);
+        Assert.True(container.Size.X * container.Scale.X <= card.Size.X - 40f);
+        Assert.True(container.Size.Y * container.Scale.Y <= card.Size.Y - 30f);
+    }
 }
