@@ -24,11 +24,12 @@ internal sealed class DesktopHost : IDisposable
     public DesktopHost(LaunchOptions options, Log log, string contentFolder, IClock clock, string prefsFolder, bool hidden)
     {
         Log = log;
-        var flags = ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : 0);
+        NoDisplayException.ThrowIfMissing();
+        var flags = ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : ConfigFlags.VSyncHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Quillmoor");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is there a display?).");
+        if (!Raylib.IsWindowReady()) throw new NoDisplayException("The game window could not be opened (see the warnings above).");
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape means "back", never "quit"
         Rlgl.DisableBackfaceCulling();         // mirrored and rotated quads must still show
