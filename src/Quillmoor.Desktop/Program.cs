@@ -39,7 +39,7 @@ public static class Program
                 ? InteractiveRun.Run(options, log, content, scenes[0])
                 : ScreenshotRun.Run(options, log, content, scenes);
         }
-        catch (Exception e) when (e is ContentException or InvalidDataException or IOException or InvalidOperationException or UnauthorizedAccessException)
+        catch (Exception e) when (e is NoDisplayException or ContentException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             log.Error(e.Message);
             return 1;

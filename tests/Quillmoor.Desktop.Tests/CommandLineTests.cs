@@ -21,6 +21,16 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void WithoutADisplayTheGameSaysSoAndExitsWithOne()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "the display check is for X11");
+        var result = DesktopProcess.Run(TimeSpan.FromSeconds(60), new Dictionary<string, string?> { ["DISPLAY"] = null },
+            "--screenshot", Path.GetTempPath());
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("DISPLAY is not set", result.Error);
+    }
+
+    [Fact]
     public void HelpListsTheOptions()
     {
         var result = DesktopProcess.Run("--help");

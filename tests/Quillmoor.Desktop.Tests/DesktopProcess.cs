@@ -9,7 +9,10 @@ internal static class DesktopProcess
 
     public static Result Run(params string[] args) => Run(TimeSpan.FromSeconds(90), args);
 
-    public static Result Run(TimeSpan timeout, params string[] args)
+    public static Result Run(TimeSpan timeout, params string[] args) => Run(timeout, null, args);
+
+    /// <summary>Runs with changes to the environment (a null value removes the variable).</summary>
+    public static Result Run(TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Quillmoor.Desktop.dll");
         var start = new ProcessStartInfo(DotnetHost())
@@ -19,6 +22,11 @@ internal static class DesktopProcess
             // somewhere unrelated, to show the program finds its content by itself
             WorkingDirectory = Path.GetTempPath(),
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(dll);
         foreach (string a in args) start.ArgumentList.Add(a);

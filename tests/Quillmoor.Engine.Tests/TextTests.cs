@@ -139,4 +139,12 @@ public class TextTests
         text.ShowNumber(35, "0", "%");
         Assert.Equal("35%", text.Content);
     }
+
+    [Fact]
+    public void A_text_in_a_zero_sized_rectangle_still_draws_its_overflow()
+    {
+        var (t, _) = Make("Hi", width: 0f, height: 0f, setup: x => x.Wrap = false);
+        using var __ = t;
+        Assert.Equal(2, t.Loop.DrawList.GlyphCount);
+    }
 }

@@ -19,15 +19,17 @@ internal sealed class DesktopHost : IDisposable
     private readonly IAudioDevice _audio;
     private readonly RaylibRenderer _renderer;
     private readonly DebugOverlay _overlay;
+    private readonly RaylibInput _input = new();
 
     public DesktopHost(LaunchOptions options, Log log, string contentFolder, IClock clock, string prefsFolder, bool hidden)
     {
         Log = log;
-        var flags = ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : 0);
+        NoDisplayException.ThrowIfMissing();
+        var flags = ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : ConfigFlags.VSyncHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Quillmoor");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is there a display?).");
+        if (!Raylib.IsWindowReady()) throw new NoDisplayException("The game window could not be opened (see the warnings above).");
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape means "back", never "quit"
         Rlgl.DisableBackfaceCulling();         // mirrored and rotated quads must still show
@@ -35,7 +37,7 @@ internal sealed class DesktopHost : IDisposable
         Fonts = new GameFonts(Path.Combine(contentFolder, "fonts"));
         _renderer = new RaylibRenderer(Fonts, log);
         _audio = AudioStartup.Open(log, clock);
-        var services = new GameLoopServices(clock, _renderer, new FontMeasurer(Fonts), new RaylibInput(), _audio,
+        var services = new GameLoopServices(clock, _renderer, new FontMeasurer(Fonts), _input, _audio,
             new RaylibClipboard(), new PrefStore(prefsFolder, log), log);
         Loop = new GameLoop(services);
         SceneCatalog.RegisterAll(Loop.Scenes, options.Match);
@@ -47,15 +49,23 @@ internal sealed class DesktopHost : IDisposable
     public GameLoop Loop { get; }
     public FrameMeter Meter { get; } = new();
     public DebugOverlay Overlay => _overlay;
+    public RaylibInput Input => _input;
+
+    /// <summary>F12 was pressed for this frame: the caller saves the picture once it is drawn.</summary>
+    public bool ScreenshotRequested { get; private set; }
     internal RaylibRenderer Renderer => _renderer;
 
     /// <summary>
-    /// One frame at the given picture size: the engine's update and drawing, the overlay, then the picture
-    /// shown in the window (Raylib polls input and waits for the frame rate here).
+    /// One frame at the given picture size: the keys the host itself answers (F3 overlay, F12 screenshot),
+    /// the engine's update and drawing, the overlay, then the picture shown in the window (Raylib polls
+    /// input and waits for the frame rate here).
     /// </summary>
     public void Frame(int width, int height)
     {
         Meter.BeginFrame();
+        _input.BeginFrame();
+        if (_input.WasKeyPressed(Key.F3)) _overlay.Toggle();
+        ScreenshotRequested = _input.WasKeyPressed(Key.F12);
         _renderer.BeginFrame(width, height);
         Loop.SetWindowSize(width, height);
         Loop.Tick();

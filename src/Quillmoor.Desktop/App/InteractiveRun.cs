@@ -32,9 +32,8 @@ internal static class InteractiveRun
         bool first = true;
         while (!quit && !Raylib.WindowShouldClose())
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) host.Overlay.Toggle();
             host.Frame(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(host, dataFolder);
+            if (host.ScreenshotRequested) SaveScreenshot(host, dataFolder);
             if (first)
             {
                 first = false;

@@ -5,13 +5,22 @@ using Raylib_cs;
 namespace Quillmoor.Desktop.Platform;
 
 /// <summary>
-/// Mouse as the pointer, keyboard as keys. Raylib samples input once per frame (when the frame is shown),
-/// so a click that goes down and up between two samples is not seen; at 60 frames a second that takes a
-/// press shorter than 17 ms.
+/// Mouse as the pointer, keyboard as keys. Raylib samples the mouse buttons once per frame (when the frame
+/// is shown), so a click that goes down and up between two samples is not seen; at 60 frames a second that
+/// takes a press shorter than 17 ms. Key presses are read from Raylib's queue as well, so a quick tap of a
+/// key is never lost.
 /// </summary>
 public sealed class RaylibInput : IInput
 {
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    private readonly HashSet<KeyboardKey> _queued = new(32);
+
+    /// <summary>Collects this frame's key presses; call once per frame before the engine reads input.</summary>
+    public void BeginFrame()
+    {
+        _queued.Clear();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) _queued.Add((KeyboardKey)key);
+    }
 
     public Vector2 PointerPosition => Raylib.GetMousePosition();
     public bool IsPointerDown => Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -19,7 +28,8 @@ public sealed class RaylibInput : IInput
     public bool PointerReleased => Raylib.IsMouseButtonReleased(MouseButton.Left);
     public float WheelDelta => Raylib.GetMouseWheelMove();
 
-    public bool WasKeyPressed(Key key) => ToRaylib(key) is var k && k != KeyboardKey.Null && Raylib.IsKeyPressed(k);
+    public bool WasKeyPressed(Key key) =>
+        ToRaylib(key) is var k && k != KeyboardKey.Null && (_queued.Contains(k) || Raylib.IsKeyPressed(k));
 
     public bool IsKeyDown(Key key) => ToRaylib(key) is var k && k != KeyboardKey.Null && Raylib.IsKeyDown(k);
 

@@ -41,7 +41,8 @@ internal static class DrawListBuilder
         var localRect = new Rect(-node.Pivot.X * size.X, -node.Pivot.Y * size.Y, size.X, size.Y);
         var geometry = new NodeGeometry(world, localRect);
         var bounds = geometry.AxisAlignedBounds;
-        if (node.Graphic is { Enabled: true } graphic && bounds.Overlaps(clip))
+        if (node.Graphic is { Enabled: true } graphic
+            && (bounds.Overlaps(clip) || (graphic.DrawsOutsideRect && clip == Unclipped)))
         {
             graphic.Draw(list, geometry, alpha, measurer);
         }

@@ -13,6 +13,10 @@ public abstract class Graphic : Behaviour
     /// they never fight tweens over the colour itself.</summary>
     public Color StateTint { get; set; } = Color.White;
 
+    /// <summary>True for drawables that may spill out of their rectangle (overflowing text, flying
+    /// particles); they are only skipped when a clipping ancestor hides their whole rectangle.</summary>
+    internal virtual bool DrawsOutsideRect => false;
+
     /// <summary>Adds this frame's drawing of the node to the list.</summary>
     internal abstract void Draw(DrawList list, in NodeGeometry geometry, float alpha, ITextMeasurer measurer);
 }

@@ -73,6 +73,8 @@ public sealed class ParticleBurst : Graphic
         _alive = 0;
     }
 
+    internal override bool DrawsOutsideRect => true;
+
     protected override void OnEnable()
     {
         if (PlayOnEnable)

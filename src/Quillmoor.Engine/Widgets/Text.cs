@@ -111,6 +111,8 @@ public sealed partial class Text : Graphic
     /// <summary>Height of the text wrapped to the node's current width at <see cref="FontSize"/>.</summary>
     public float PreferredHeight => Measure(new Vector2(Node.Size.X, float.MaxValue), Wrap).Y;
 
+    internal override bool DrawsOutsideRect => true;
+
     protected override void OnCloned()
     {
         _chars = [];

@@ -143,7 +143,7 @@ public partial class GameManager : Behaviour
     partial void MarkWordFoundOnViews(string word)
     {
         Grid?.SetWordFound(word);
-        List?.SetWordFound(word);
+        List?.RestoreWordFound(word);
     }
 
     partial void ShowLetterHintOnViews(char letter) => Grid?.ShowLetterHint(letter);

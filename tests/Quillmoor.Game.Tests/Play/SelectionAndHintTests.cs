@@ -142,4 +142,21 @@ public class SelectionAndHintTests
         Assert.True(f.Capture.Contains(Quillmoor.Engine.LogLevel.Error, "[CharacterGrid] Highlight Colors is empty."));
         Assert.Equal(Quillmoor.Engine.Color.White, Assert.Single(f.Grid.highlights).Color);
     }
+
+    [Fact]
+    public void AChosenLetterIsRecordedAndMarkedOnEveryCellThatHoldsIt()
+    {
+        using var f = new GameSceneFixture().Playing();
+        var letter = f.Board.boardCharacters[0][0];
+        var cells = f.Board.boardCharacters.SelectMany(row => row).Count(c => c == letter);
+        var draws = f.Draws;
+
+        f.Manager.OnLetterChosen(null);
+        Assert.Empty(f.Board.letterHintsUsed);
+        f.Manager.OnLetterChosen(letter);
+
+        Assert.Equal([letter], f.Board.letterHintsUsed);
+        Assert.Equal(cells, f.Grid.activeHintHighlights.Count);
+        Assert.Equal(draws, f.Draws);
+    }
 }

@@ -83,4 +83,36 @@ public class WordListTests
         Assert.Equal(0f, list.wordListContainer.Height);
         Assert.Equal(0f, list.wordListCanvasGroup.Alpha);
     }
+
+    [Fact]
+    public void AResumedBoardShowsItsFoundWordsWithoutCountingThemAgain()
+    {
+        using var f = new GameSceneFixture().Playing();
+        var board = f.Board.Copy();
+        board.foundWords.Add(board.words[0]);
+        board.foundWords.Add(board.words[^1]);
+        var wordsFound = Quillmoor.Game.Progression.PlayerStats.WordsFound;
+
+        f.Manager.SetupGame(board);
+
+        var list = f.Match.Refs.WordList;
+        Assert.True(list.wordListItems[board.words[0]].found);
+        Assert.Equal(board.words[0].ToUpperInvariant(), list.wordListItems[board.words[0]].wordText.Content);
+        Assert.Equal(2, f.Grid.highlights.Count);
+        Assert.Equal((0, 0), (f.Manager.GeneraleScore, f.Manager.hiddenscore));
+        Assert.Equal(wordsFound, Quillmoor.Game.Progression.PlayerStats.WordsFound);
+    }
+
+    [Fact]
+    public void LongWordsAreShrunkToFitThePanelNeverClipped()
+    {
+        var (f, list) = Fixture(3, "strawberry", "watermelon", "grapefruit", "blackberry", "clementine", "passionfruit",
+            "pomegranate", "breadfruit", "mangosteen");
+        using var _ = f;
+        var container = list.wordListContainer;
+        var card = list.wordListCanvasGroup;
+        Assert.True(container.Scale.X < 1f);
+        Assert.True(container.Size.X * container.Scale.X <= card.Size.X - 40f);
+        Assert.True(container.Size.Y * container.Scale.Y <= card.Size.Y - 30f);
+    }
 }

@@ -52,7 +52,14 @@ public static partial class GameScene
         var card = root.Place("word_list_card", Anchor.Top, 0, 1640, 1010, 400);
         card.Fill(GamePalette.Bar, 44);
         var container = card.Place("word_list_container", Anchor.Center, 0, 0, 0, 0);
-        container.AddComponent(new WordListLayoutGroup { spacing = 18, rows = 3, preferredSize = WordListItem.PreferredSizeOf });
+        container.AddComponent(new WordListLayoutGroup
+        {
+            spacing = 18,
+            rows = 3,
+            preferredSize = WordListItem.PreferredSizeOf,
+            maxWidth = 960f,
+            maxHeight = 360f,
+        });
         var list = card.AddComponent(new WordList
         {
             wordListContainer = container,

@@ -72,6 +72,23 @@ public sealed class WordList : Behaviour
         }
     }
 
+    /// <summary>
+    /// Shows a word found in an earlier visit of a resumed board. Its points and statistics were
+    /// counted when it was found, so they are not counted again.
+    /// </summary>
+    public void RestoreWordFound(string word)
+    {
+        if (wordListItems.TryGetValue(word, out var item))
+        {
+            item.ShowFound();
+            Relayout();
+        }
+        else
+        {
+            Log.Error("[WordList] Word does not exist in the word list: " + word);
+        }
+    }
+
     public void Clear()
     {
         foreach (var item in shown)

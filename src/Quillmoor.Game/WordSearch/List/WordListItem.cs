@@ -58,14 +58,20 @@ public sealed class WordListItem : Behaviour
             match.GeneraleScore += points;
         }
 
+        ShowFound();
+        PlayerStats.AddWordsFound(Prefs);
+        owner.Relayout();
+        match?.CountScoreUp(points);
+    }
+
+    /// <summary>The found look alone: the whole word, dimmed and struck through.</summary>
+    public void ShowFound()
+    {
         found = true;
         foundIndicator.SetActive(true);
         wordText.Content = originalword.ToUpperInvariant();
         wordText.Color = foundColor;
         FitMark();
-        PlayerStats.AddWordsFound(Prefs);
-        owner.Relayout();
-        match?.CountScoreUp(points);
     }
 
     private void Show(string text, Color colour)

@@ -16,6 +16,10 @@ public sealed class WordListLayoutGroup : Behaviour
     public float paddingTop;
     public float paddingBottom;
 
+    /// <summary>The room the panel has; rows that come out wider or taller are shrunk to fit, never clipped (0: no limit).</summary>
+    public float maxWidth;
+    public float maxHeight;
+
     /// <summary>An item's preferred size; items that are hidden count as zero.</summary>
     public Func<Node, Vector2> preferredSize = DefaultPreferredSize;
 
@@ -50,6 +54,7 @@ public sealed class WordListLayoutGroup : Behaviour
         PreferredWidth = WordListRowLayout.PreferredWidth(w, spacing, rows, paddingLeft + paddingRight);
         PreferredHeight = WordListRowLayout.PreferredHeight(h, spacing, rows, paddingTop + paddingBottom);
         Node.Size = new Vector2(PreferredWidth, PreferredHeight);
+        Node.Scale = new Vector2(FitScale());
         for (var i = 0; i < n; i++)
         {
             var child = children[i];
@@ -57,6 +62,14 @@ public sealed class WordListLayoutGroup : Behaviour
             child.Size = new Vector2(widths[i], heights[i]);
             child.AnchoredPosition = new Vector2(xs[i], -ys[i]);
         }
+    }
+
+    private float FitScale()
+    {
+        var scale = 1f;
+        if (maxWidth > 0f && PreferredWidth > maxWidth) scale = maxWidth / PreferredWidth;
+        if (maxHeight > 0f && PreferredHeight * scale > maxHeight) scale = maxHeight / PreferredHeight;
+        return scale;
     }
 
     private static Vector2 DefaultPreferredSize(Node node) => node.Size;
