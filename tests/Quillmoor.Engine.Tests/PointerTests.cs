@@ -141,8 +141,12 @@ public class PointerTests
         var released = scroll.Offset;
         t.Step(30);
         Assert.True(scroll.Offset > released, "the list coasts on after release");
-        t.Run(5.0);
-        Assert.False(scroll.IsMoving);
+        t.Input.Press(TestLoop.Screen(540f, 1000f));
+        t.Step();
+        Assert.False(scroll.IsMoving, "a touch on a row stops the coasting");
+        t.Input.Release();
+        t.Step();
+        Assert.Equal(1, clicks());
 
         scroll.Offset = 1e6f;
         Assert.Equal(scroll.MaxOffset, scroll.Offset);

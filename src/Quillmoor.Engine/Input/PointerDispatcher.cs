@@ -105,6 +105,7 @@ public sealed class PointerDispatcher
         _clickNode = HandlerNode<IPointerClickHandler>(hit);
         _dragNode = HandlerNode<IDragHandler>(hit);
         _pressNode = HandlerNode<IPointerDownHandler>(hit) ?? _clickNode;
+        Send<IInitializePotentialDragHandler>(_dragNode, static (h, e) => h.OnInitializePotentialDrag(e));
         Send<IPointerDownHandler>(_pressNode, static (h, e) => h.OnPointerDown(e));
     }
 

@@ -18,6 +18,13 @@ public interface IPointerClickHandler
     void OnPointerClick(PointerEvent e);
 }
 
+/// <summary>Told when the pointer goes down on this node's drag area, before anyone knows whether a drag
+/// follows (a scroll view stops coasting here, even when a button inside takes the press).</summary>
+public interface IInitializePotentialDragHandler
+{
+    void OnInitializePotentialDrag(PointerEvent e);
+}
+
 /// <summary>Told when a press on this node starts moving beyond the drag threshold.</summary>
 public interface IBeginDragHandler
 {

@@ -7,7 +7,7 @@ namespace Quillmoor.Engine;
 /// mouse wheel, always clamped between the top and the bottom of the content. The content is anchored to the
 /// viewport's top; its anchored y is the scroll offset (0 = top). Runs on real time so it works while paused.
 /// </summary>
-public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IPointerDownHandler
+public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IInitializePotentialDragHandler
 {
     private float _velocity;
     private bool _dragging;
@@ -61,7 +61,7 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public bool IsMoving => _dragging || _velocity != 0f;
 
-    public void OnPointerDown(PointerEvent e) => _velocity = 0f;
+    public void OnInitializePotentialDrag(PointerEvent e) => _velocity = 0f;
 
     public void OnBeginDrag(PointerEvent e)
     {
