@@ -65,6 +65,18 @@ internal sealed class InteractiveSession : IDisposable
         Thread.Sleep(300);
     }
 
+    /// <summary>Turns the mouse wheel towards the user (scrolling down) by some notches over a window pixel.</summary>
+    public void WheelDown(int x, int y, int notches)
+    {
+        Xdotool("mousemove", "--window", Window, $"{x}", $"{y}");
+        Thread.Sleep(200);
+        for (int i = 0; i < notches; i++)
+        {
+            Xdotool("click", "5");
+            Thread.Sleep(150);
+        }
+    }
+
     public void Resize(int width, int height)
     {
         Xdotool("windowsize", Window, $"{width}", $"{height}");

@@ -5,7 +5,8 @@ using Quillmoor.Game.Scenes.Gallery;
 namespace Quillmoor.Desktop.Tests;
 
 /// <summary>
-/// Real mouse and keys through the X server: a click on the switch turns it off, F3 shows the overlay,
+/// Real mouse and keys through the X server: a click on the switch turns it off, the wheel scrolls the
+/// list, F3 shows the overlay,
 /// F12 saves what the window shows, a wider window gets bars beside the canvas, and Escape on the screen
 /// the game opened with leaves it cleanly.
 /// </summary>
@@ -27,10 +28,13 @@ public class InteractiveWindowTests
             using var layout = new GalleryLayout(1);
             var box = Letterbox.Fit(540, 960);
             Vector2 toggle = box.CanvasToWindow(layout.CanvasPoint("Controls/SoundToggle", 0.3f, 0.5f));
+            Vector2 list = box.CanvasToWindow(layout.CanvasPoint("Scroll/Viewport", 0.5f, 0.5f));
+            Vector2 firstRow = box.CanvasToWindow(layout.CanvasPoint("Scroll/Viewport/Content/Row1", 0.2f, 0.1f));
 
             using (var game = new InteractiveSession(data, "--scene", "gallery"))
             {
                 game.Click((int)toggle.X, (int)toggle.Y);
+                game.WheelDown((int)list.X, (int)list.Y, 2);   // two notches: the first row's place now shows the fourth
                 game.Key("F3");
                 Thread.Sleep(400);   // the switch animates for 0.18 s
                 game.Key("F12");
@@ -54,6 +58,9 @@ public class InteractiveWindowTests
                 Assert.True(picture.Distance((int)pillRight.X, (int)pillRight.Y, new Raylib_cs.Color(track.R, track.G, track.B, (byte)255)) <= 10,
                     "the switch is still on after the click");
                 Assert.True(picture.Distance(12, 12, new Raylib_cs.Color(10, 12, 22, 255)) <= 40, "F3 showed no overlay");
+                var card = GalleryPalette.Card.ToColor32();
+                Assert.True(picture.Distance((int)firstRow.X, (int)firstRow.Y, new Raylib_cs.Color(card.R, card.G, card.B, (byte)255)) <= 10,
+                    "the wheel did not scroll the list");
 
                 var resized = PngPicture.Load(files[^1]);
                 Assert.Equal((900, 700), (resized.Width, resized.Height));
