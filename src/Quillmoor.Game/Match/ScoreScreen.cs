@@ -32,6 +32,7 @@ public sealed partial class ScoreScreen : Behaviour
     public Action? checkAchievements;
     public Func<DateTime> localNow = () => DateTime.Now;
     public Text? submitStatus;
+    public Text? titleText;
 
     public int BaseScore;
     public int RoundsScore;
@@ -100,6 +101,7 @@ public sealed partial class ScoreScreen : Behaviour
         BaseScore = score.BaseScore;
         RoundsScore = score.RoundsScore;
         PlayerStats.TimeSpent = secondsLeft;
+        if (titleText is not null) titleText.Content = secondsLeft > 0f ? "Board complete!" : "Time's up!";
         PlayAnimationIn();
         FinalScore = score.FinalScore;
         PlayerStats.TotalScore = FinalScore;

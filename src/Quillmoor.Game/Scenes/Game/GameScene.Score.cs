@@ -16,7 +16,7 @@ public static partial class GameScene
         var panel = canvas.Place("score_panel", Anchor.Center, 0, -120, 940, 1200);
         panel.Place("shadow", Anchor.Center, 0, 16, 940, 1200).Fill(GamePalette.Shadow, 60);
         panel.Add(new Node("card").Stretch()).Fill(GamePalette.Paper, 60);
-        panel.Place("title", Anchor.Top, 0, 100, 800, 100).Label("Match complete", 72, GamePalette.Ink);
+        var title = panel.Place("title", Anchor.Top, 0, 100, 800, 100).Label("Match complete", 72, GamePalette.Ink);
         var status = panel.Place("submit_status", Anchor.Top, 0, 175, 800, 50).Label("Sending your score…", 34, GamePalette.InkSoft, bold: false);
 
         (Text Caption, Text Value) Row(string name, string caption, float y)
@@ -81,6 +81,7 @@ public static partial class GameScene
             progressGroup = progress,
             leaveButtons = [leaveButton, progressButton],
             submitStatus = status,
+            titleText = title,
             summarySound = art.Sound("sounds/summary.wav"),
             bubbleSound = art.Sound("sounds/bubble.wav"),
             counterSound = art.Sound("sounds/counter.wav"),

@@ -30,8 +30,10 @@ public sealed class RoadDemo : Behaviour
         refs.PlayButton.Click();
         while (manager.ActiveGameState != GameState.BoardActive)
         {
-            // The board is made on a worker thread in real time; screenshot runs step frames faster than that.
-            Thread.Sleep(1);
+            // The board is made on a worker thread in real time. The showcase holds the frame until it
+            // is done, so a screenshot at a given frame always catches the same moment of the match.
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (BoardCreator.IsRunning && !BoardCreator.IsFinished && waited.Elapsed.TotalSeconds < 10) Thread.Sleep(1);
             yield return null;
         }
         var board = manager.ActiveBoard!;

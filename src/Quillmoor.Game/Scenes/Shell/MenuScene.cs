@@ -33,7 +33,7 @@ public static class MenuScene
         holder.Paint(Bar, 55);
         var icon = holder.At("coin_icon", Anchor.Left, 55, 0, 90, 90);
         icon.Picture(session.Sprite("art/coin.png"));
-        var counter = holder.At("coin_count", Anchor.Left, 205, 0, 200, 80).Words("0", 50, Accent, align: HorizontalAlignment.Left);
+        var counter = holder.At("coin_count", Anchor.Left, 218, 0, 200, 80).Words("0", 50, Accent, align: HorizontalAlignment.Left);
 
         var title = root.At("title", Anchor.Center, 0, -420, 1000, 220);
         title.Words("Quillmoor", 180, OnDark);
