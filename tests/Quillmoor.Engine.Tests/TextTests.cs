@@ -147,4 +147,12 @@ public class TextTests
         using var __ = t;
         Assert.Equal(2, t.Loop.DrawList.GlyphCount);
     }
+
+    [Fact]
+    public void A_size_fitter_wraps_a_text_to_its_own_fitted_width_in_one_frame()
+    {
+        var (t, text) = Make("hello world", width: 40f, height: 10f, setup: x => x.Node.AddComponent(new ContentSizeFitter { FitWidth = true, FitHeight = true }));
+        using var __ = t;
+        Assert.Equal(new Vector2(110f, 20f), text.Node.Size);
+    }
 }

@@ -6,15 +6,16 @@ using Quillmoor.Engine;
 namespace Quillmoor.Desktop.Diagnostics;
 
 /// <summary>
-/// The F3 panel: frame time, working time, bytes allocated per frame and the node count, drawn in window
-/// pixels over the top-left corner so it stays readable at any window size. Costs no allocation.
+/// The F3 panel: frame time, working time, bytes allocated per frame, the node count and what the frame
+/// drew, in window pixels over the top-left corner so it stays readable at any window size. Costs no
+/// allocation.
 /// </summary>
 internal sealed class DebugOverlay(RaylibRenderer renderer, GameFonts fonts)
 {
     private const float TextSize = 14f;
     private const float Margin = 8f, Padding = 8f;
-    private readonly char[][] _lines = [new char[64], new char[64], new char[64], new char[64], new char[64]];
-    private readonly int[] _lengths = new int[5];
+    private readonly char[][] _lines = [new char[64], new char[64], new char[64], new char[64], new char[64], new char[64]];
+    private readonly int[] _lengths = new int[6];
 
     public bool Visible { get; set; }
 
@@ -28,6 +29,7 @@ internal sealed class DebugOverlay(RaylibRenderer renderer, GameFonts fonts)
         _lengths[2] = stats.FormatAllocation(_lines[2]);
         _lengths[3] = FrameMeter.FormatCount(_lines[3], "nodes ", engine.NodeCount);
         _lengths[4] = FrameMeter.FormatCount(_lines[4], "draw commands ", engine.DrawCommands);
+        _lengths[5] = FrameMeter.FormatCount(_lines[5], "font atlases ", renderer.AtlasCount);
 
         var stack = fonts[FontId.Regular];
         float lineHeight = stack.LineHeight(TextSize);
@@ -39,7 +41,7 @@ internal sealed class DebugOverlay(RaylibRenderer renderer, GameFonts fonts)
             width = MathF.Max(width, w);
         }
 
-        renderer.Frame.Resume();
+        renderer.Frame.Begin();
         renderer.Shapes.RoundedRectangle(Margin, Margin, width + 2f * Padding, lineHeight * _lines.Length + 2f * Padding, 8f,
             new Raylib_cs.Color((byte)10, (byte)12, (byte)22, (byte)210));
         for (int i = 0; i < _lines.Length; i++)

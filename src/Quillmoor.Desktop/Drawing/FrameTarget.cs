@@ -27,10 +27,8 @@ internal sealed class FrameTarget : IDisposable
         Height = height;
     }
 
-    public void Begin() => Resume();
-
-    /// <summary>Carries on drawing into the picture without clearing it (overlays).</summary>
-    public void Resume()
+    /// <summary>Starts (or carries on) drawing into the picture; nothing is cleared here.</summary>
+    public void Begin()
     {
         Raylib.BeginTextureMode(_target);
         // Alpha accumulates as "over", so the picture stays opaque where translucent things overlap.

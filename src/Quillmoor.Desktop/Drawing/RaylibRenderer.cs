@@ -32,9 +32,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Colour behind the canvas where the scene draws nothing.</summary>
     public Quillmoor.Engine.Color CanvasColor { get; set; } = Quillmoor.Engine.Color.FromBytes(24, 26, 46);
 
-    /// <summary>Commands drawn in the last frame, for the debug overlay.</summary>
-    public int LastCommandCount { get; private set; }
-
     internal FrameTarget Frame => _frame;
     internal TextPainter Text => _text;
     internal ShapePainter Shapes => _shapes;
@@ -77,7 +74,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _clips.End();
         Rlgl.PopMatrix();
         _frame.End();
-        LastCommandCount = commands.Length;
     }
 
     private void DrawQuad(in DrawCommand c, Letterbox letterbox)

@@ -16,8 +16,15 @@ public sealed class ContentSizeFitter : Behaviour
             return;
         }
 
-        var preferred = LayoutUtility.PreferredSize(Node);
-        var size = Node.Size;
-        Node.Size = new System.Numerics.Vector2(FitWidth ? preferred.X : size.X, FitHeight ? preferred.Y : size.Y);
+        // Width first: a wrapped text's preferred height depends on the width it ends up with.
+        if (FitWidth)
+        {
+            Node.Width = LayoutUtility.PreferredSize(Node).X;
+        }
+
+        if (FitHeight)
+        {
+            Node.Height = LayoutUtility.PreferredSize(Node).Y;
+        }
     }
 }

@@ -19,7 +19,9 @@ public sealed partial class Text : Graphic
     private Vector2 _laidOutBox;
     private TextStyle _laidOutStyle;
     private TextLayout _measureLayout = new();
+    // Two slots: the one-line width and the wrapped height are asked for alternately by layout.
     private (Vector2 Box, TextStyle Style, Vector2 Result)? _measured;
+    private (Vector2 Box, TextStyle Style, Vector2 Result)? _measuredOther;
 
     public Text()
     {
@@ -120,6 +122,7 @@ public sealed partial class Text : Graphic
         _effects = new CharacterEffects();
         _measureLayout = new TextLayout();
         _measured = null;
+        _measuredOther = null;
         _parsed = false;
         _laidOut = false;
     }
@@ -147,6 +150,7 @@ public sealed partial class Text : Graphic
         _parsed = true;
         _laidOut = false;
         _measured = null;
+        _measuredOther = null;
         _effects.Clear();
     }
 
@@ -168,8 +172,14 @@ public sealed partial class Text : Graphic
             return m.Result;
         }
 
+        if (_measuredOther is { } o && o.Box == box && o.Style == style)
+        {
+            return o.Result;
+        }
+
         _measureLayout.Run(_chars, style, box, measurer);
         var result = new Vector2(_measureLayout.Width, _measureLayout.Height);
+        _measuredOther = _measured;
         _measured = (box, style, result);
         return result;
     }
