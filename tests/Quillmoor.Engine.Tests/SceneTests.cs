@@ -95,4 +95,28 @@ public class SceneTests
         Assert.NotNull(t.Loop.Scenes.Root!.FindPath("grid"));
         Assert.Null(t.Loop.Scenes.Root.FindPath("grid/nothing"));
     }
+
+    [Fact]
+    public void The_node_counter_follows_loads_clones_detaches_and_destroys()
+    {
+        var (t, _) = WithScenes();
+        using var __ = t;
+        t.Loop.Scenes.Load("menu");
+        t.Step();
+        var baseline = t.Loop.Stats.NodeCount;
+        var root = t.Loop.Scenes.Root!;
+        var extra = root.Add(new Node("extra"));
+        extra.Add(new Node("child"));
+        var copy = t.Loop.Instantiate(extra, root);
+        Assert.Equal(baseline + 4, t.Loop.Stats.NodeCount);
+        copy.SetParent(null);
+        extra.Destroy();
+        t.Step();
+        Assert.Equal(baseline, t.Loop.Stats.NodeCount);
+        t.Loop.Scenes.Load("game");
+        t.Step();
+        t.Loop.Scenes.Load("menu");
+        t.Step();
+        Assert.Equal(baseline, t.Loop.Stats.NodeCount);
+    }
 }
