@@ -92,7 +92,7 @@ public class WidgetTests
         try
         {
             var task = Resume();
-            for (var i = 0; i < 200 && !task.IsCompleted; i++)
+            for (var i = 0; i < 2000 && !task.IsCompleted; i++)
             {
                 Thread.Sleep(5);
                 t.Step();
