@@ -1,6 +1,7 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Platform;
 using Quillmoor.Game.Scenes.Game;
+using Quillmoor.Game.Platform.Local;
 using Quillmoor.Game.Scenes.Shell;
 
 namespace Quillmoor.Game.Scenes;
@@ -23,9 +24,11 @@ public static class SceneCatalog
     [
         (MenuScene.Name, (root, loop, s) => MenuScene.Build(root, s.For(loop))),
         (ProgressScene.Name, (root, loop, s) => ProgressScene.Build(root, s.For(loop))),
-        (LobbyScene.Name, (root, loop, s) => LobbyScene.Build(root, s.For(loop).Platform)),
+        (LobbyScene.Name, (root, loop, s) => LobbyScene.Build(root, s.For(loop).Platform,
+            new LobbyCodes(Services.OnlineServicesComponent.Find(loop)?.MatchCodes, loop.Log), loop.Dispatcher.Post)),
         (ResultsScene.Name, (root, loop, s) => ResultsScene.Build(root, s.For(loop).Platform)),
         (GalleryScene.Name, (root, loop, _) => GalleryScene.Build(root, loop)),
+        (MenuScene.CoinsShowcase, (root, loop, s) => MenuScene.Build(root, s.For(loop)).Coins.Node.AddComponent(new CoinShowcase())),
     ];
 
     public static IReadOnlyList<string> Names { get; } = [Entries[0].Name, GameScenes.Names[0], .. Array.ConvertAll(Entries[1..], e => e.Name), .. GameScenes.Names.Skip(1)];

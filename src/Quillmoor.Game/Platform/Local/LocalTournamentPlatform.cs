@@ -60,19 +60,20 @@ public sealed class LocalTournamentPlatform : TournamentPlatform
     }
 
     /// <summary>Starts a match of the format with the code (a fresh code when none is given).</summary>
-    public LocalMatch BeginMatch(MatchFormat format, string? code)
+    public LocalMatch BeginMatch(MatchFormat format, string? code, ulong? seed = null)
     {
-        var match = PrepareMatch(format, code);
+        var match = PrepareMatch(format, code, seed);
         MatchWillBegin?.Invoke();
         return match;
     }
 
     /// <summary>Sets a lobby match up without starting the game scene (showcases and tools start it themselves).</summary>
-    public LocalMatch PrepareMatch(MatchFormat format, string? code)
+    /// <param name="seed">the seed the server keeps for an online code; without it the code itself fixes the seed.</param>
+    public LocalMatch PrepareMatch(MatchFormat format, string? code, ulong? seed = null)
     {
         var normalised = MatchCode.Normalise(code);
         if (normalised.Length == 0) normalised = MatchCode.NewCode(System.Random.Shared);
-        var match = Take(new LocalMatch(format, normalised));
+        var match = Take(new LocalMatch(format, normalised, seed));
         Store.LastCode = normalised;
         Store.LastFormat = format.Id;
         Store.AddProgression(match.IsCash ? LocalPlatformStore.CashGamesPlayed : LocalPlatformStore.PracticeGamesPlayed);

@@ -13,8 +13,10 @@ public static class LobbyScene
 {
     public const string Name = LocalTournamentPlatform.LobbyScene;
 
-    public static LobbyRefs Build(Node root, LocalTournamentPlatform platform)
+    public static LobbyRefs Build(Node root, LocalTournamentPlatform platform, LobbyCodes? codes = null, Action<Action>? post = null)
     {
+        codes ??= new LobbyCodes(null, new Log());
+        post ??= a => a();
         root.AddComponent<SceneRootMarker>();
         root.Add(new Node("background").Stretch()).Paint(Slate);
         var store = platform.Store;
@@ -52,10 +54,21 @@ public static class LobbyScene
         root.At("code_title", Anchor.TopLeft, 300, 1050, 520, 50).Words("MATCH CODE", 36, SlateMuted, align: HorizontalAlignment.Left);
         var code = root.Field("code_field", Anchor.Top, -170, 1130, 600, 110, "New code at start", MatchCode.Normalise, 56f);
         code.Value = store.LastCode;
-        root.PillButton("new_code", Anchor.Top, 320, 1130, 300, 110, "New code", SlateLine, SlateText, 44,
-            () => code.Value = MatchCode.NewCode(Random.Shared));
-        root.At("code_hint", Anchor.Top, 0, 1230, 940, 50)
-            .Words("Same code, same board: share it with a friend.", 34, SlateMuted, bold: false);
+        var hint = root.At("code_hint", Anchor.Top, 0, 1230, 940, 50)
+            .Words(codes.Online ? "Codes are kept by the server: share one with a friend." : "Same code, same board: share it with a friend.", 34, SlateMuted, bold: false);
+        var busy = false;
+        root.PillButton("new_code", Anchor.Top, 320, 1130, 300, 110, "New code", SlateLine, SlateText, 44, () =>
+        {
+            if (busy) return;
+            busy = true;
+            hint.Content = "Asking for a new code…";
+            Finish(codes.NewCodeAsync(selected), fresh =>
+            {
+                busy = false;
+                code.Value = fresh;
+                hint.Content = "Same code, same board: share it with a friend.";
+            });
+        });
 
         root.At("dev_title", Anchor.TopLeft, 300, 1330, 520, 50).Words("DEVELOPER", 36, SlateMuted, align: HorizontalAlignment.Left);
         var dev = root.At("dev_row", Anchor.Top, 0, 1420, 940, 120);
@@ -69,12 +82,29 @@ public static class LobbyScene
 
         var start = root.PillButton("start", Anchor.Bottom, 0, -170, 800, 170, "START MATCH", Teal, OnDark, 68, () =>
         {
+            if (busy) return;
+            busy = true;
             name.Blur();
             code.Blur();
-            platform.BeginMatch(selected, code.Value);
+            var typed = code.Value;
+            Finish(codes.ResolveAsync(typed, selected), found => platform.BeginMatch(found.Format, typed, found.Seed));
         });
         root.AddComponent(new BackToMenu { onBack = platform.Exit });
         return new LobbyRefs(name, code, cards, start, count);
+
+        // Server answers come from a worker thread; the lobby acts on them on the main loop, if it is still open.
+        void Finish<T>(Task<T> task, Action<T> then)
+        {
+            if (task.IsCompletedSuccessfully)
+            {
+                then(task.Result);
+                return;
+            }
+            task.ContinueWith(t => post(() =>
+            {
+                if (!root.IsDestroyed && t.IsCompletedSuccessfully) then(t.Result);
+            }), TaskScheduler.Default);
+        }
     }
 }
 
