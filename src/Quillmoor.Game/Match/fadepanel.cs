@@ -23,6 +23,7 @@ public sealed class fadepanel : Behaviour, IWinPanel
     public AudioSource? thisaudio;
     public AudioSource? bgmusic;
     public CharacterGrid? chyy;
+    public PowerUpManager? powerUps;
 
     /// <summary>True from the last word until the score screen opens.</summary>
     public bool Playing { get; private set; }
@@ -52,7 +53,8 @@ public sealed class fadepanel : Behaviour, IWinPanel
     private IEnumerator Sequence()
     {
         yield return new WaitForSeconds(0.2f);
-        while (PowerUpManager.instance is { ispowerupscreenshown: true }) yield return null;
+        var offers = powerUps ?? PowerUpManager.instance;
+        while (offers is { ispowerupscreenshown: true }) yield return null;
         yield return new WaitForSeconds(0.5f);
 
         var background = settingspanel is null ? default : Tweens.Colour(settingspanel, opaqueColor, 0.5f);

@@ -17,7 +17,9 @@ public sealed class CoinFlightTests : IDisposable
             _counter = root.Add(new Node("counter")).AddComponent(new Text());
             _coins = root.Add(new Node("coin_manager").Stretch()).AddComponent(new CoinManager
             {
-                canvas = root, coinTargetPoint = icon, totalCoinsText = _counter,
+                canvas = root,
+                coinTargetPoint = icon,
+                totalCoinsText = _counter,
             });
         });
         _h.Loop.Scenes.Register("elsewhere", (_, _) => { });

@@ -76,13 +76,36 @@ public sealed class PowerUpRoadTests
         road.StartMatch("practice", TimeFirst);
         road.PlayUntilBoard();
         for (var i = 0; i < 3; i++) road.Find(road.WordsLeft[0]);
-        road.RunUntil(() => road.PowerUps.offerScreen!.Interactable, 5);
+        road.RunUntil(() => road.PowerUps.ispowerupscreenshown && road.PowerUps.offerScreen!.Interactable, 5);
         var before = road.Clock.timeRemaining;
         var flight = road.Scene.Clock.Now;
         Assert.Equal(PowerUpKind.ExtraTime, road.TakePowerUp(PowerUpKind.ExtraTime));
         var elapsed = (float)(road.Scene.Clock.Now - flight);
         Assert.Equal(before + 10f - elapsed, road.Clock.timeRemaining, 0.05f);
         Assert.Equal([PowerUpKind.ExtraTime], road.PowerUps.Taken);
+    }
+
+    [Fact]
+    public void TheWinOverlayWaitsWhileAnOfferIsOpen()
+    {
+        using var road = new RoadHarness();
+        road.StartMatch("practice", DoubleAndTime);
+        road.PlayUntilBoard();
+        for (var i = 0; i < 3; i++) road.Find(road.WordsLeft[0]);
+        road.RunUntil(() => road.PowerUps.ispowerupscreenshown && road.PowerUps.offerScreen!.Interactable, 5);
+        // The rest of the board is found behind the open offer, as if the last touches got through.
+        foreach (var word in road.WordsLeft.ToList()) road.Manager.OnWordSelected(word);
+        Assert.Equal(3, road.PowerUps.progress);
+        Assert.False(road.Clock.timerIsRunning);
+        Assert.Same(road.PowerUps, PowerUpManager.instance);
+        Assert.True(road.PowerUps.ispowerupscreenshown);
+        road.Run(6);
+        Assert.True(road.PowerUps.ispowerupscreenshown);
+        Assert.False(road.Score.Shown);
+
+        road.TakePowerUp();
+        road.Run(3.2);
+        Assert.True(road.Score.Shown);
     }
 
     private static (int Listed, int Hidden) FindOne(RoadHarness road)

@@ -20,6 +20,7 @@ public static partial class GameScene
         var clock = ClockLayer(root, topBar, grid, art);
         var score = ScoreLayer(root, setup, art);
         var win = WinLayer(root, grid, score, art);
+        win.powerUps = powerUps;
         clock.scoreScreen = score;
         score.timer = clock;
         powerUps.timer = clock;
