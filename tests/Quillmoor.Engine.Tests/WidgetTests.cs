@@ -34,6 +34,27 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_vertical_slider_reads_the_pointer_from_the_bottom_and_raising_the_maximum_keeps_the_value()
+    {
+        using var t = new TestLoop();
+        var node = t.Root.Add(new Node("ladder") { SizeDelta = new Vector2(40f, 400f) });
+        node.AddComponent<Image>();
+        var fill = node.Add(new Node("fill").Stretch());
+        var slider = node.AddComponent(new Slider { Fill = fill, Vertical = true, MaxValue = 10f });
+        PointerTests.Tap(t, 540f, 860f);
+        Assert.Equal(2.5f, slider.Value, 3);
+        Assert.Equal(0.25f, fill.AnchorMax.Y, 3);
+        Assert.Equal(1f, fill.AnchorMax.X);
+        slider.MaxValue = 20f;
+        Assert.Equal(2.5f, slider.Value, 3);
+        Assert.Equal(0.125f, fill.AnchorMax.Y, 3);
+        slider.MaxValue = 2f;
+        Assert.Equal(2f, slider.Value);
+        var ranged = new Slider { MinValue = 5f, MaxValue = 10f };
+        Assert.Equal(5f, ranged.Value);
+    }
+
+    [Fact]
     public void A_toggle_flips_on_click_shows_its_check_mark_and_can_be_set_silently()
     {
         using var t = new TestLoop();

@@ -3,16 +3,40 @@ using System.Numerics;
 namespace Quillmoor.Engine;
 
 /// <summary>
-/// A horizontal value control: pressing or dragging on it sets <see cref="Value"/> from the pointer's x, the
-/// fill node's right anchor and the handle's anchor follow the value, and <see cref="Changed"/> reports it.
+/// A value control: pressing or dragging on it sets <see cref="Value"/> from the pointer along its length
+/// (left to right, or bottom to top when <see cref="Vertical"/>), the fill node's far anchor and the handle's
+/// anchor follow the value, and <see cref="Changed"/> reports it. Also serves as a progress bar.
 /// </summary>
 public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
 {
     private float _value;
 
-    public float MinValue { get; set; }
+    private float _min;
+    private float _max = 1f;
 
-    public float MaxValue { get; set; } = 1f;
+    /// <summary>Changing the range keeps the value inside it (reporting a change) and redraws the fill.</summary>
+    public float MinValue
+    {
+        get => _min;
+        set
+        {
+            _min = value;
+            Reclamp();
+        }
+    }
+
+    public float MaxValue
+    {
+        get => _max;
+        set
+        {
+            _max = value;
+            Reclamp();
+        }
+    }
+
+    /// <summary>Runs bottom to top instead of left to right.</summary>
+    public bool Vertical { get; set; }
 
     /// <summary>Stretched from the left edge to the value.</summary>
     public Node? Fill { get; set; }
@@ -27,7 +51,7 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
         get => _value;
         set
         {
-            var clamped = Math.Clamp(value, MinValue, MaxValue);
+            var clamped = Clamp(value);
             if (clamped != _value)
             {
                 SetValueWithoutNotify(clamped);
@@ -41,7 +65,7 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
 
     public void SetValueWithoutNotify(float value)
     {
-        _value = Math.Clamp(value, MinValue, MaxValue);
+        _value = Clamp(value);
         UpdateVisuals();
     }
 
@@ -57,6 +81,19 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
 
     protected override void Awake() => UpdateVisuals();
 
+    /// <summary>Keeps a value in range; tolerates a range set up in either order (min above max for a moment).</summary>
+    private float Clamp(float value) => MathF.Max(_min, MathF.Min(value, MathF.Max(_min, _max)));
+
+    private void Reclamp()
+    {
+        var before = _value;
+        SetValueWithoutNotify(_value);
+        if (_value != before)
+        {
+            Changed?.Invoke(_value);
+        }
+    }
+
     private void SetFromPointer(PointerEvent e)
     {
         if (!IsInteractable || !Node.WorldToLocal(e.Position, out var local))
@@ -65,7 +102,8 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
         }
 
         var rect = Node.LocalRect;
-        var t = rect.Width > 0f ? Math.Clamp((local.X - rect.X) / rect.Width, 0f, 1f) : 0f;
+        var (position, start, length) = Vertical ? (local.Y, rect.Y, rect.Height) : (local.X, rect.X, rect.Width);
+        var t = length > 0f ? Math.Clamp((position - start) / length, 0f, 1f) : 0f;
         Value = MinValue + (t * (MaxValue - MinValue));
     }
 
@@ -74,14 +112,14 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
         var t = NormalizedValue;
         if (Fill is { } fill)
         {
-            fill.AnchorMin = new Vector2(0f, fill.AnchorMin.Y);
-            fill.AnchorMax = new Vector2(t, fill.AnchorMax.Y);
+            fill.AnchorMin = Vertical ? new Vector2(fill.AnchorMin.X, 0f) : new Vector2(0f, fill.AnchorMin.Y);
+            fill.AnchorMax = Vertical ? new Vector2(fill.AnchorMax.X, t) : new Vector2(t, fill.AnchorMax.Y);
         }
 
         if (Handle is { } handle)
         {
-            handle.AnchorMin = new Vector2(t, handle.AnchorMin.Y);
-            handle.AnchorMax = new Vector2(t, handle.AnchorMax.Y);
+            handle.AnchorMin = Vertical ? new Vector2(handle.AnchorMin.X, t) : new Vector2(t, handle.AnchorMin.Y);
+            handle.AnchorMax = Vertical ? new Vector2(handle.AnchorMax.X, t) : new Vector2(t, handle.AnchorMax.Y);
         }
     }
 }
