@@ -27,6 +27,25 @@ public sealed class CoinFlightTests : IDisposable
 
     public void Dispose() => _h.Dispose();
 
+    [Fact]
+    public void AFeatureIconPopsUpFliesIntoTheFeaturesButtonAndIsGone()
+    {
+        Start(0);
+        var button = _h.Root.Add(new Node("features_button").AnchorAt(Anchor.Bottom));
+        _coins.featuresbutton = button;
+        var icon = new Node("missions_icon");
+        icon.AddComponent(new Image());
+        _coins.FeatureUnlock(icon);
+        _h.Step();
+        var copy = _h.Root.Children.Single(n => n.Name == "missions_icon");
+        Assert.True(copy.Scale.X < 1f);
+        _h.Run(0.55);
+        Assert.Equal(1f, copy.Scale.X, 0.01f);
+        _h.Run(0.6);
+        Assert.True(copy.IsDestroyed);
+        Assert.DoesNotContain(_h.Root.Children, n => n.Name == "missions_icon");
+    }
+
     private void Start(int balance)
     {
         _h.Prefs.SetInt("TotalCoins", balance);
