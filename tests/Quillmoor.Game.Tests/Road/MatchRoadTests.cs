@@ -38,6 +38,8 @@ public sealed class MatchRoadTests : IDisposable
         Assert.Equal(_road.Manager.GeneraleScore + _road.Manager.hiddenscore, score.FinalScore);
         Assert.NotEmpty(_road.WordsLeft);
         Assert.Equal(score.FinalScore, _road.Prefs.GetInt("LifetimeScore"));
+        _road.RunUntil(() => score.Finished, 20);
+        Assert.False(_road.Scene.Logged("[Ads]"));
     }
 
     [Fact]
@@ -59,6 +61,8 @@ public sealed class MatchRoadTests : IDisposable
         Assert.Equal(score.FinalScore.ToString("N0", CultureInfo.InvariantCulture), score.finalValue!.Content);
         Assert.Equal(score.FinalScore, _road.Prefs.GetInt(ScoreScreen.BestScoreAllTimeKey));
         Assert.Equal(1, _road.Prefs.GetInt(ScoreScreen.ScorelaunchCountKey));
+        Assert.True(_road.Scene.Logged("[Ads] Interstitial load requested"));
+        Assert.True(_road.Scene.Logged("[Ads] Interstitial show requested"));
     }
 
     [Fact]
