@@ -23,6 +23,7 @@ public sealed partial class GameLoop
         }
 
         IsApplicationPaused = paused;
+        Log.Info(paused ? "Application paused." : "Application resumed.");
         Broadcast(paused ? "OnApplicationPause(true)" : "OnApplicationPause(false)",
             paused ? static b => b.InvokeOnApplicationPause(true) : static b => b.InvokeOnApplicationPause(false));
         if (paused)
@@ -43,6 +44,7 @@ public sealed partial class GameLoop
         }
 
         IsQuitting = true;
+        Log.Info("Application quitting.");
         Broadcast("OnApplicationQuit", static b => b.InvokeOnApplicationQuit());
         Prefs.Save();
     }
