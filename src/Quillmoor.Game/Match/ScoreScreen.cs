@@ -12,7 +12,7 @@ namespace Quillmoor.Game.Match;
 /// bests of the day and of all time, adds the match to the lifetime score, submits the score to the
 /// platform until it is accepted and finally shows the two ways out, which work once it is accepted.
 /// </summary>
-public sealed partial class ScoreScreen : Behaviour
+public sealed partial class ScoreScreen : Behaviour, IBackHandler
 {
     public const string BestScoreTodayKey = "BestScoreToday";
     public const string LastSavedDateKey = "LastSavedDate";
@@ -186,6 +186,17 @@ public sealed partial class ScoreScreen : Behaviour
             Tweens.Fade(group, 1f, 0.4f).SetDelay(0.1f).SetUnscaled();
         }
         if (!iscashhh) ads?.ShowInterstitial();
+    }
+
+    /// <summary>
+    /// Escape on the summary: once the score is accepted it leaves like the first button; before that
+    /// it is held, so a score is never abandoned while the platform has not taken it.
+    /// </summary>
+    public bool OnBack()
+    {
+        if (!Shown) return false;
+        if (Accepted) ReturnToArenixUI();
+        return true;
     }
 
     /// <summary>Leaves the match for the platform's screens.</summary>

@@ -1,7 +1,7 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Platform;
-using Quillmoor.Game.Scenes.Game;
 using Quillmoor.Game.Platform.Local;
+using Quillmoor.Game.Scenes.Game;
 using Quillmoor.Game.Scenes.Shell;
 
 namespace Quillmoor.Game.Scenes;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Quillmoor.Engine;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.Platform.Local;
+using Quillmoor.Game.Scenes;
 using Quillmoor.Game.Scenes.Shell;
 using Quillmoor.Game.Tests.Play;
 
@@ -38,6 +39,8 @@ public sealed class MatchRoadTests : IDisposable
         Assert.Equal(_road.Manager.GeneraleScore + _road.Manager.hiddenscore, score.FinalScore);
         Assert.NotEmpty(_road.WordsLeft);
         Assert.Equal(score.FinalScore, _road.Prefs.GetInt("LifetimeScore"));
+        _road.RunUntil(() => score.Finished, 20);
+        Assert.False(_road.Scene.Logged("[Ads]"));
     }
 
     [Fact]
@@ -59,6 +62,8 @@ public sealed class MatchRoadTests : IDisposable
         Assert.Equal(score.FinalScore.ToString("N0", CultureInfo.InvariantCulture), score.finalValue!.Content);
         Assert.Equal(score.FinalScore, _road.Prefs.GetInt(ScoreScreen.BestScoreAllTimeKey));
         Assert.Equal(1, _road.Prefs.GetInt(ScoreScreen.ScorelaunchCountKey));
+        Assert.True(_road.Scene.Logged("[Ads] Interstitial load requested"));
+        Assert.True(_road.Scene.Logged("[Ads] Interstitial show requested"));
     }
 
     [Fact]
@@ -74,6 +79,9 @@ public sealed class MatchRoadTests : IDisposable
         _road.RunUntil(() => _road.Score.Shown, 20);
         var leave = _road.Score.leaveButtons[0];
         Assert.False(leave.Interactable);
+        Assert.True(_road.Score.OnBack()); // held: the score is not accepted yet
+        _road.Step();
+        Assert.Equal(GameSession.GameScene, _road.ActiveScene);
 
         _road.Run(5);
         Assert.True(_road.Score.Accepted);
@@ -86,9 +94,10 @@ public sealed class MatchRoadTests : IDisposable
         _road.RunUntil(() => _road.Score.Finished, 20);
         Assert.True(leave.Interactable);
         var final = _road.Score.FinalScore;
-        leave.Click();
+        Assert.True(_road.Score.OnBack());
         _road.Step(2);
         Assert.Equal(ResultsScene.Name, _road.ActiveScene);
+        Assert.Equal(final, _road.Platform.LastResult!.AcceptedScore);
         Assert.Equal(final.ToString("N0", CultureInfo.InvariantCulture), _road.Root.Find("your_score")!.GetComponent<Text>()!.Content);
         Assert.Equal("Accepted after 3 attempts", _road.Root.Find("status")!.GetComponent<Text>()!.Content);
 

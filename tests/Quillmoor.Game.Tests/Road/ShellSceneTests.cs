@@ -48,6 +48,31 @@ public sealed class ShellSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheCodeFieldTakesTypedKeysAsAMatchCode()
+    {
+        _road.ButtonNamed("play").Click();
+        _road.Step(2);
+        var field = _road.Root.Find("code_field")!.GetComponent<TextField>()!;
+        field.Value = "";
+        field.OnPointerClick(null!);
+        _road.Scene.Input.Type("ab-12 x");
+        _road.Step();
+        Assert.Equal("AB12X", field.Value);
+        _road.Scene.Input.PressKey(Key.Backspace);
+        _road.Step();
+        _road.Scene.Input.ReleaseKey(Key.Backspace);
+        _road.Scene.Input.PressKey(Key.Enter);
+        _road.Step();
+        Assert.False(field.Focused);
+        Assert.Equal("AB12", field.Value);
+
+        _road.ButtonNamed("start").Click();
+        _road.Step(2);
+        Assert.Equal("AB12", _road.Platform.CurrentMatch!.Code);
+        Assert.Equal(MatchCode.SeedOf("ab12"), _road.Platform.CurrentMatch.Seed);
+    }
+
+    [Fact]
     public void CashWinsAreCountedByThePlatformAndShownOnTheProgressScreen()
     {
         var cash = MatchFormat.Find("cash")!;

@@ -47,11 +47,12 @@ public static partial class GameScene
         onemin.Node.SetActive(false);
         thirty.Node.SetActive(false);
 
-        var shadow = layer.Place("shadowcoutndown", Anchor.Center, 0, 20, 400, 400);
-        shadow.Fill(GamePalette.Shadow, 200);
+        var shadow = layer.Place("shadowcoutndown", Anchor.Center, 0, 24, 560, 560);
+        shadow.Fill(GamePalette.Shadow, 280);
         shadow.SetActive(false);
-        var first = layer.Place("Firstcountdownobject", Anchor.Center, 0, 0, 360, 360).AddComponent(new Image());
+        var first = layer.Place("Firstcountdownobject", Anchor.Center, 0, 0, 520, 520).AddComponent(new Image());
         first.Node.BlocksInput = false;
+        first.Node.Place("get_ready", Anchor.Bottom, 0, 90, 700, 90).Label("GET READY", 64, GamePalette.OnDarkSoft);
         first.Node.SetActive(false);
 
         var final = layer.Place("countdownobject", Anchor.Center, 0, 0, 600, 420).Label("", 320, timereffect.LastSecondsColour.WithAlpha(0.9f));

@@ -28,7 +28,6 @@ public static class LobbyScene
         var back = header.At("back", Anchor.Right, -120, 0, 200, 96);
         back.Paint(SlateLine, 48, blocks: true);
         back.Add(new Node("caption").Stretch()).Words("Exit", 44, SlateText);
-        back.AddComponent(new Button()).OnClick(platform.Exit);
 
         root.At("playing_as", Anchor.TopLeft, 300, 300, 520, 50).Words("PLAYING AS", 36, SlateMuted, align: HorizontalAlignment.Left);
         var name = root.Field("name_field", Anchor.Top, 0, 370, 940, 110, "Your display name", DisplayName.Clean);
@@ -89,7 +88,15 @@ public static class LobbyScene
             var typed = code.Value;
             Finish(codes.ResolveAsync(typed, selected), found => platform.BeginMatch(found.Format, typed, found.Seed));
         });
-        root.AddComponent(new BackToMenu { onBack = platform.Exit });
+        // Leaving keeps what was typed, as finishing the edit would.
+        void Leave()
+        {
+            name.Blur();
+            code.Blur();
+            platform.Exit();
+        }
+        back.AddComponent(new Button()).OnClick(Leave);
+        root.AddComponent(new BackToMenu { onBack = Leave });
         return new LobbyRefs(name, code, cards, start, count);
 
         // Server answers come from a worker thread; the lobby acts on them on the main loop, if it is still open.
