@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Platform;
 using Quillmoor.Game.Progression;
 using Quillmoor.Game.Scenes.Common;
 using static Quillmoor.Game.Scenes.Shell.ShellPalette;
@@ -66,6 +67,7 @@ public static class MenuScene
             coinSprite = session.Sprite("art/coin.png"),
             coinAppear = session.Sound("sounds/coin-appear.wav"),
             coinArrive = session.Sound("sounds/coin-arrive.wav"),
+            haptics = new LoggedHaptics(session.Loop.Log),
         });
         coins.Node.BlocksInput = false;
         coins.sounds = coins.Node.AddComponent(new AudioSource());
