@@ -91,6 +91,24 @@ internal sealed class InteractiveSession : IDisposable
         Thread.Sleep(300);
     }
 
+    /// <summary>Gives the keyboard focus to the desktop (the root window), as switching to another program would.</summary>
+    public void FocusAway()
+    {
+        string root = Xdotool("search", "--maxdepth", "0", "--name", "").Split('\n')[0].Trim();
+        Xdotool("windowfocus", root.Length > 0 ? root : "0");
+        Thread.Sleep(300);
+    }
+
+    public void FocusBack()
+    {
+        Xdotool("windowfocus", Window);
+        Thread.Sleep(300);
+    }
+
+    /// <summary>Waits until the program has printed a line containing the text.</summary>
+    public bool WaitForOutput(string text, TimeSpan timeout) =>
+        SpinWait.SpinUntil(() => Output.Contains(text, StringComparison.Ordinal), timeout);
+
     public bool WaitForExit(TimeSpan timeout, out int exitCode)
     {
         bool exited = _process.WaitForExit(timeout);

@@ -10,6 +10,7 @@ namespace Quillmoor.Desktop.Tests;
 /// F12 saves what the window shows, a wider window gets bars beside the canvas, and Escape on the screen
 /// the game opened with leaves it cleanly.
 /// </summary>
+[Collection(InteractiveWindowCollection.Name)]
 public class InteractiveWindowTests
 {
     [Fact]

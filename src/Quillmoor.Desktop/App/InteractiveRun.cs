@@ -8,8 +8,9 @@ using Raylib_cs;
 namespace Quillmoor.Desktop.App;
 
 /// <summary>
-/// The game as a person plays it: a resizable window at 60 frames a second. F3 shows the debug overlay,
-/// F12 saves a screenshot into the data folder, Escape goes back (and leaves from the first scene).
+/// The game as a person plays it: a resizable window at the engine's target frame rate (60 unless a screen
+/// asks otherwise). F3 shows the debug overlay, F12 saves a screenshot into the data folder, Escape goes
+/// back (and leaves from the first scene). Losing focus or minimising pauses the game; closing quits it.
 /// </summary>
 internal static class InteractiveRun
 {
@@ -19,7 +20,7 @@ internal static class InteractiveRun
         using var host = new DesktopHost(options, log, contentFolder, new SystemClock(), dataFolder, hidden: false);
         using var online = OnlineServicesStartup.Start(dataFolder, host.Loop.Dispatcher, log);
         host.Loop.Scenes.Persistent.AddComponent(new OnlineServicesComponent(online.Services));
-        Raylib.SetTargetFPS(60);
+        var lifecycle = new WindowLifecycle(host.Loop);
 
         bool quit = false;
         host.Loop.UnhandledBack += () =>
@@ -30,15 +31,25 @@ internal static class InteractiveRun
         host.Loop.Scenes.Load(startScene);
 
         bool first = true;
-        while (!quit && !Raylib.WindowShouldClose())
+        try
         {
-            host.Frame(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            if (host.ScreenshotRequested) SaveScreenshot(host, dataFolder);
-            if (first)
+            while (!quit && !Raylib.WindowShouldClose())
             {
-                first = false;
-                log.Info($"First frame of '{startScene}' drawn {StartupTimer.MillisecondsSinceProcessStart():F0} ms after start.");
+                host.Frame(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                lifecycle.AfterFrame();
+                if (host.ScreenshotRequested) SaveScreenshot(host, dataFolder);
+                if (first)
+                {
+                    first = false;
+                    log.Info($"First frame of '{startScene}' drawn {StartupTimer.MillisecondsSinceProcessStart():F0} ms after start.");
+                }
             }
+        }
+        finally
+        {
+            // Closing the window, Escape on the first scene or a failing frame: the game writes what it
+            // keeps while the window, the sound and the online services are still there.
+            lifecycle.Quit();
         }
         return 0;
     }

@@ -126,6 +126,18 @@ public abstract class Behaviour
     {
     }
 
+    /// <summary>The application lost the player (true: window unfocused or minimised) or got them back
+    /// (false). Write anything that must not be lost here; the process may end while paused.</summary>
+    protected virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    /// <summary>The application is closing: the last chance to write state, before the window and sound go.
+    /// Scenes are not destroyed on quit, so OnDestroy does not run then.</summary>
+    protected virtual void OnApplicationQuit()
+    {
+    }
+
     /// <summary>Called on a fresh copy made by <see cref="NodeCloner"/>, after node and component references
     /// inside the cloned subtree have been redirected to the copies. Rebuild private buffers here.</summary>
     protected virtual void OnCloned()
@@ -147,6 +159,10 @@ public abstract class Behaviour
     internal void InvokeOnDestroy() => OnDestroy();
 
     internal void InvokeOnCloned() => OnCloned();
+
+    internal void InvokeOnApplicationPause(bool paused) => OnApplicationPause(paused);
+
+    internal void InvokeOnApplicationQuit() => OnApplicationQuit();
 
     /// <summary>Called when the component is added to a node, before it wakes.</summary>
     internal virtual void OnAttached()

@@ -50,8 +50,8 @@ public sealed partial class CoinManager
     private void FlyFeature(Node icon)
     {
         var centre = Canvas.Size / 2f + new Vector2(
-            ((float)_scatter.NextDouble() * 2f - 1f) * FeaturemaxOffsetX,
-            ((float)_scatter.NextDouble() * 2f - 1f) * FeaturemaxOffsetY);
+            ((float)Loop.Random.NextDouble() * 2f - 1f) * FeaturemaxOffsetX,
+            ((float)Loop.Random.NextDouble() * 2f - 1f) * FeaturemaxOffsetY);
         icon.AnchorAt(Anchor.BottomLeft, new Vector2(0.5f, 0.5f));
         icon.WorldPosition = centre;
         var sparkle = featureparticle is null ? null : Loop.Instantiate(featureparticle, canvas ?? Node);
@@ -61,6 +61,7 @@ public sealed partial class CoinManager
             sparkle.WorldPosition = centre;
             sparkle.SetActive(true);
         }
+        haptics?.Play(coinarrivehaptic);
         icon.Scale = Vector2.Zero;
         icon.SetActive(true);
         Play(itemPop);
@@ -75,6 +76,7 @@ public sealed partial class CoinManager
     private void Landed(Node icon, Node? sparkle)
     {
         Play(itemPop);
+        haptics?.Play(coinarrivehaptic);
         if (featuresbutton is not null)
         {
             if (featureparticle is not null)

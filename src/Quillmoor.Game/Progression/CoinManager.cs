@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Quillmoor.Engine;
+using Quillmoor.Game.Platform;
 
 namespace Quillmoor.Game.Progression;
 
@@ -31,8 +32,10 @@ public sealed partial class CoinManager : Behaviour
     public AudioSource? sounds;
     public AudioClip? coinAppear;
     public AudioClip? coinArrive;
+    public IHaptics? haptics;
+    public string coinpophaptic = "coinpop";
+    public string coinarrivehaptic = "coinarrive";
 
-    private readonly Random _scatter = new();
     private readonly List<PendingGrant> _unsettled = [];
     private CoinLedger? _ledger;
     private Vector2 _holderRest;
@@ -60,6 +63,8 @@ public sealed partial class CoinManager : Behaviour
         _shown = Ledger.totalCoins;
         ShowCount(_shown);
     }
+
+    protected override void Start() => Loop.TargetFrameRate = 60;
 
     /// <summary>A flight of ten coins from the middle of the screen.</summary>
     public void createfromcenter(int coinsToAdd)
@@ -93,15 +98,18 @@ public sealed partial class CoinManager : Behaviour
         }
 
         var layer = canvas ?? Node;
-        var origin = spawnpoint.IsDestroyed ? Canvas.Size / 2f : spawnpoint.WorldPosition;
+        var origin = Canvas.Size / 2f;
         var coins = new List<Node>(coinsnumber);
         for (var i = 0; i < coinsnumber; i++)
         {
+            // Each coin pops up where the spawn point is now: it may move while the burst appears.
+            if (!spawnpoint.IsDestroyed) origin = spawnpoint.WorldPosition;
             var coin = SpawnCoin(layer, origin);
             coins.Add(coin);
             CoinsInFlight++;
             Tweens.Scale(coin, 1f, 0.5f).SetEase(Ease.OutBounce);
             Play(coinAppear);
+            haptics?.Play(coinpophaptic);
             yield return new WaitForSeconds(0.01f);
         }
 
@@ -124,7 +132,7 @@ public sealed partial class CoinManager : Behaviour
                     alive--;
                 });
             yield return new WaitForSeconds(delayBetweenCoins);
-            delayBetweenCoins = delayBetweenCoinsMin + ((float)_scatter.NextDouble() * (delayBetweenCoinsMax - delayBetweenCoinsMin));
+            delayBetweenCoins = delayBetweenCoinsMin + ((float)Loop.Random.NextDouble() * (delayBetweenCoinsMax - delayBetweenCoinsMin));
         }
 
         yield return new WaitUntil(() => alive <= 0);
@@ -149,8 +157,8 @@ public sealed partial class CoinManager : Behaviour
     private Node SpawnCoin(Node layer, Vector2 origin)
     {
         var offset = new Vector2(
-            ((float)_scatter.NextDouble() * 2f - 1f) * maxOffsetX,
-            ((float)_scatter.NextDouble() * 2f - 1f) * maxOffsetY);
+            ((float)Loop.Random.NextDouble() * 2f - 1f) * maxOffsetX,
+            ((float)Loop.Random.NextDouble() * 2f - 1f) * maxOffsetY);
         var coin = new Node("coin").AnchorAt(Anchor.BottomLeft, new Vector2(0.5f, 0.5f));
         coin.Size = new Vector2(coinSize, coinSize);
         layer.Add(coin);
@@ -164,6 +172,7 @@ public sealed partial class CoinManager : Behaviour
     private void Arrive(Node coin)
     {
         CoinsInFlight--;
+        haptics?.Play(coinarrivehaptic);
         if (particles is not null)
         {
             particles.SetActive(true);

@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Platform;
 using Quillmoor.Game.Progression;
 
 namespace Quillmoor.Game.Tests.Road;
@@ -8,6 +9,7 @@ public sealed class CoinFlightTests : IDisposable
     private readonly SceneHarness _h = new();
     private CoinManager _coins = null!;
     private Text _counter = null!;
+    private readonly RecordedHaptics _haptics = new();
 
     public CoinFlightTests()
     {
@@ -20,6 +22,7 @@ public sealed class CoinFlightTests : IDisposable
                 canvas = root,
                 coinTargetPoint = icon,
                 totalCoinsText = _counter,
+                haptics = _haptics,
             });
         });
         _h.Loop.Scenes.Register("elsewhere", (_, _) => { });
@@ -67,6 +70,15 @@ public sealed class CoinFlightTests : IDisposable
         Assert.Equal(1250, _h.Reread().GetInt("TotalCoins"));
         Assert.DoesNotContain(_h.Root.Children, n => n.Name is "coin" or "TempTransform");
         Assert.True(_h.Logged("All coin animations are done."));
+        Assert.Equal(10, _haptics.Played.Count(p => p == "coinpop"));
+        Assert.Equal(10, _haptics.Played.Count(p => p == "coinarrive"));
+    }
+
+    private sealed class RecordedHaptics : IHaptics
+    {
+        public List<string> Played { get; } = [];
+
+        public void Play(string pattern) => Played.Add(pattern);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
-using Quillmoor.Engine;
 using System.Net;
 using System.Net.Sockets;
+using Quillmoor.Engine;
 using Quillmoor.Game.Services;
 using Quillmoor.Server.Hosting;
 using Quillmoor.Server.Tests.Support;

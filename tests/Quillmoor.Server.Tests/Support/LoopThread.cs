@@ -18,7 +18,8 @@ public sealed class LoopThread : IDisposable
                 Dispatcher.Drain();
                 Thread.Sleep(1);
             }
-        }) { IsBackground = true, Name = "test main loop" };
+        })
+        { IsBackground = true, Name = "test main loop" };
         thread.Start();
     }
 

@@ -1,5 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Progression;
+using Quillmoor.Game.Scenes.Common;
 using Quillmoor.Game.WordSearch;
 using Quillmoor.Game.WordSearch.Kit;
 using Quillmoor.Game.WordSearch.Saving;
@@ -33,15 +34,15 @@ public static partial class GameScene
         var topBar = TopBar(hud);
         var caption = Caption(hud);
         var saves = setup.NewSaveManager(loop.Log);
-        root.Add(new Node("save_manager")).AddComponent(new SaveOnSceneEnd { saves = saves });
+        // The kit's save component writes save.json when the scene ends, the game pauses or the window closes.
+        var kit = new WordSearchKit(loop.Log, saves);
+        kit.AttachToScene(root, hud);
         var sounds = setup.Sounds ?? ShippedSounds(loop, setup, saves);
         var board = BoardCard(hud, setup, caption, sounds);
         var list = WordListCard(hud, sounds);
         var card = PresentationCard(root);
         var road = Road(root, setup, topBar, board.Grid);
 
-        var kit = new WordSearchKit(loop.Log, saves);
-        kit.Screens.Register("game", hud);
         var manager = new GameManager
         {
             kit = kit,

@@ -4,7 +4,7 @@ namespace Quillmoor.Game.WordSearch.Saving;
 
 /// <summary>
 /// Puts the save manager in the scene: it announces the file when the scene wakes and writes the file when
-/// the scene ends and whenever the game is paused (sent to the background).
+/// the scene ends, whenever the game is paused (window unfocused or minimised) and when the game closes.
 /// </summary>
 public sealed class SaveManagerBehaviour(SaveManager saves) : Behaviour
 {
@@ -15,9 +15,12 @@ public sealed class SaveManagerBehaviour(SaveManager saves) : Behaviour
     protected override void OnDestroy() => Saves.Save();
 
     /// <summary>The window lost the player (minimised or sent away): keep what there is.</summary>
-    public void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (paused)
             Saves.Save();
     }
+
+    /// <summary>Closing does not end the scene, so the file is written here or not at all.</summary>
+    protected override void OnApplicationQuit() => Saves.Save();
 }

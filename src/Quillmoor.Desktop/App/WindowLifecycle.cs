@@ -1,0 +1,39 @@
+using Quillmoor.Engine;
+using Raylib_cs;
+
+namespace Quillmoor.Desktop.App;
+
+/// <summary>
+/// What the window tells the game between frames: it pauses the game when the window loses focus or is
+/// minimised and resumes it when the window comes back (so the game writes its state while the player is
+/// away), and paces frames at the engine's <see cref="GameLoop.TargetFrameRate"/>. Zero or less means
+/// "as fast as the display allows": vsync, when the driver gives it, still caps the rate.
+/// </summary>
+internal sealed class WindowLifecycle
+{
+    private readonly GameLoop _loop;
+    private int _appliedFrameRate;
+
+    public WindowLifecycle(GameLoop loop)
+    {
+        _loop = loop;
+        ApplyFrameRate();
+    }
+
+    /// <summary>Call after each frame is shown (the window's events have just been read then).</summary>
+    public void AfterFrame()
+    {
+        bool away = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+        if (away != _loop.IsApplicationPaused) _loop.NotifyPause(away);
+        if (_loop.TargetFrameRate != _appliedFrameRate) ApplyFrameRate();
+    }
+
+    /// <summary>The window is closing: the game hears it once, before the window and sound are torn down.</summary>
+    public void Quit() => _loop.NotifyQuit();
+
+    private void ApplyFrameRate()
+    {
+        _appliedFrameRate = _loop.TargetFrameRate;
+        Raylib.SetTargetFPS(Math.Max(0, _appliedFrameRate));
+    }
+}

@@ -1,0 +1,60 @@
+using System.Text.Json.Nodes;
+
+namespace Quillmoor.Desktop.Tests;
+
+/// <summary>Interactive tests move the keyboard focus, so they run one after another.</summary>
+[CollectionDefinition(Name)]
+public sealed class InteractiveWindowCollection
+{
+    public const string Name = "interactive window";
+}
+
+/// <summary>
+/// The real window mid-match: taking the focus away pauses the game, which writes the board in progress;
+/// the focus coming back resumes it; Escape on the first scene quits once, writing the save file again.
+/// </summary>
+[Collection(InteractiveWindowCollection.Name)]
+public class WindowLifecycleTests
+{
+    [Fact]
+    public void LosingFocusSavesTheMatchAndEscapeQuitsOnce()
+    {
+        Display.Require();
+        if (!InteractiveSession.XdotoolAvailable())
+        {
+            const string why = "xdotool is not installed (.ci/run installs it)";
+            if (Environment.GetEnvironmentVariable("QUILLMOOR_REQUIRE_DISPLAY") == "1") Assert.Fail(why);
+            Assert.Skip(why);
+        }
+        string data = Directory.CreateTempSubdirectory("quillmoor-lifecycle-test-").FullName;
+        string save = Path.Combine(data, "save.json");
+        try
+        {
+            using var game = new InteractiveSession(data, "--match", "difficult=1", "--seed", "42");
+            Assert.True(game.WaitForOutput("Start Game Now!", TimeSpan.FromSeconds(40)), "the match never started:\n" + game.Output);
+            Thread.Sleep(500);
+            Assert.False(File.Exists(save), "save.json was written before the game was paused");
+
+            game.FocusAway();
+            Assert.True(game.WaitForOutput("Application paused.", TimeSpan.FromSeconds(10)), "losing focus did not pause:\n" + game.Output);
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(save), 10_000), "pausing wrote no save.json:\n" + game.Output);
+            var boards = JsonNode.Parse(File.ReadAllText(save))!["game_manager"]!["saved_boards"]!.AsArray();
+            Assert.NotEmpty(boards);
+
+            game.FocusBack();
+            Assert.True(game.WaitForOutput("Application resumed.", TimeSpan.FromSeconds(10)), "focus back did not resume:\n" + game.Output);
+            File.Delete(save);
+            game.Key("Escape");
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10), out int exit), "Escape did not leave the game:\n" + game.Output);
+            Assert.Equal(0, exit);
+            Thread.Sleep(200);
+            Assert.Single(game.Output.Split('\n'), line => line.Contains("Application quitting.", StringComparison.Ordinal));
+            Assert.True(File.Exists(save), "quitting wrote no save.json:\n" + game.Output);
+            Assert.True(File.Exists(Path.Combine(data, "prefs.json")), "quitting wrote no prefs.json");
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}
