@@ -19,13 +19,9 @@ public static class LobbyScene
         codes ??= new LobbyCodes(null, new Log());
         post ??= a => a();
         root.AddComponent<SceneRootMarker>();
-        root.Add(new Node("background").Stretch()).Fill(Slate);
         var store = platform.Store;
 
-        var header = root.Place("header", Anchor.Top, 0, 110, 1080, 220);
-        header.Fill(SlateCard);
-        header.Place("brand", Anchor.Left, 250, -18, 420, 90).Words("ARENIX", 84, Teal, align: HorizontalAlignment.Left);
-        header.Place("tagline", Anchor.Left, 250, 48, 420, 50).Words("local tournaments", 38, SlateMuted, bold: false, align: HorizontalAlignment.Left);
+        var header = PlatformHeader.Build(root, "local tournaments");
         var back = header.Place("back", Anchor.Right, -120, 0, 200, 96);
         back.Fill(SlateLine, 48, blocks: true);
         back.Add(new Node("caption").Stretch()).Words("Exit", 44, SlateText);

@@ -14,11 +14,7 @@ public static class ResultsScene
     public static ResultsRefs Build(Node root, LocalTournamentPlatform platform)
     {
         root.AddComponent<SceneRootMarker>();
-        root.Add(new Node("background").Stretch()).Fill(Slate);
-        var header = root.Place("header", Anchor.Top, 0, 110, 1080, 220);
-        header.Fill(SlateCard);
-        header.Place("brand", Anchor.Left, 250, -18, 420, 90).Words("ARENIX", 84, Teal, align: HorizontalAlignment.Left);
-        header.Place("tagline", Anchor.Left, 250, 48, 420, 50).Words("match results", 38, SlateMuted, bold: false, align: HorizontalAlignment.Left);
+        PlatformHeader.Build(root, "match results");
 
         var result = platform.LastResult;
         var match = result?.Match ?? platform.CurrentMatch;
