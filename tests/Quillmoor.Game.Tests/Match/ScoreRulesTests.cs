@@ -1,4 +1,5 @@
 using Quillmoor.Game.Match;
+using Quillmoor.Game.Progression;
 
 namespace Quillmoor.Game.Tests.Match;
 
@@ -15,6 +16,19 @@ public class ScoreRulesTests
         Assert.Equal(times, score.TimesScore);
         Assert.Equal(final, score.FinalScore);
     }
+
+    // Stored files of earlier versions and the other screens read these keys by their exact text.
+    [Theory]
+    [InlineData(ScoreScreen.BestScoreTodayKey, "BestScoreToday")]
+    [InlineData(ScoreScreen.LastSavedDateKey, "LastSavedDate")]
+    [InlineData(ScoreScreen.BestScoreAllTimeKey, "BestScoreAllTime")]
+    [InlineData(ScoreScreen.ScorelaunchCountKey, "ScorelaunchCount")]
+    [InlineData(ScoreScreen.ChestFinishedKey, "ChestFinished")]
+    [InlineData(PlayerStats.LifetimeScoreKey, "LifetimeScore")]
+    [InlineData(FeatureFlag.TotalCoins, "TotalCoins")]
+    [InlineData(FeatureFlag.CardBoughtPrefix, "CardBought_")]
+    [InlineData(FeatureFlag.SelectedCardCover, "SelectedCardCover")]
+    public void StoredKeysKeepTheirExactText(string key, string expected) => Assert.Equal(expected, key);
 
     [Theory]
     [InlineData(1230, "1230")]

@@ -8,6 +8,8 @@ public class PresentationTests
 {
     [Theory]
     [InlineData("difficult=0", 121f, 1, "Medium", "2 Minutes", "2 Words", 2)]
+    [InlineData("difficult=1", 91f, 1, "Medium", "90 Seconds", "2 Words", 2)]
+    [InlineData("difficult=2", 61f, 1, "Medium", "60 Seconds", "3 Words", 3)]
     [InlineData("difficult=3", 61f, 2, "Large", "60 Seconds", "3 Words", 3)]
     [InlineData("difficult=7", 120f, 1, "Medium", "2 Minutes", "2 Words", 2)]
     [InlineData("difficult=-1", 120f, 1, "Medium", "2 Minutes", "2 Words", 2)]

@@ -54,6 +54,11 @@ public sealed class MatchRoadTests : IDisposable
         Assert.InRange(left, 60f, 91f);
         _road.Run(1);
         Assert.Equal(left, _road.Clock.timeRemaining);
+        // The win overlay takes about 3.3 s from the last word to the score screen.
+        _road.Run(2.1);
+        Assert.False(_road.Score.Shown);
+        _road.Run(0.3);
+        Assert.True(_road.Score.Shown);
 
         _road.RunUntil(() => _road.Score.Finished, 20);
         var score = _road.Score;

@@ -86,6 +86,26 @@ public sealed class PowerUpRoadTests
     }
 
     [Fact]
+    public void ScoreBonusAddsAHundredToTheRunningAndTheFinalScore()
+    {
+        using var road = new RoadHarness();
+        road.StartMatch("practice", TimeFirst);
+        road.PlayUntilBoard();
+        for (var i = 0; i < 3; i++) road.Find(road.WordsLeft[0]);
+        road.Run(1.2);
+        var (generale, shown) = (road.Manager.GeneraleScore, road.Manager.finalescore);
+
+        Assert.Equal(PowerUpKind.ScoreBonus, road.TakePowerUp(PowerUpKind.ScoreBonus));
+        Assert.Equal(generale + 100, road.Manager.GeneraleScore);
+        road.Run(1.1);
+        Assert.Equal(shown + 100, road.Manager.finalescore);
+
+        road.Clock.EndGame();
+        Assert.Equal(generale + 100, road.Score.BaseScore);
+        Assert.Equal(road.Score.BaseScore + road.Score.RoundsScore, road.Score.FinalScore);
+    }
+
+    [Fact]
     public void TheWinOverlayWaitsWhileAnOfferIsOpen()
     {
         using var road = new RoadHarness();

@@ -11,7 +11,7 @@ public static class ScrollSection
     public const float RowHeight = 72f;
     public const float RowSpacing = 8f;
 
-    public static readonly string[] Words =
+    private static readonly string[] Words =
     [
         "Acorn", "Badger", "Bramble", "Brook", "Cairn", "Clover", "Dewdrop", "Elder", "Fern", "Finch",
         "Glade", "Gorse", "Hare", "Hazel", "Heath", "Heron", "Holly", "Ivy", "Juniper", "Kestrel",

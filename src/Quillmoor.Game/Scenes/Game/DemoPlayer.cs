@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Game.WordSearch;
 
@@ -34,39 +33,14 @@ public sealed class DemoPlayer : Behaviour
         var words = manager.ActiveBoard!.words;
         for (var i = 0; i < Math.Min(wordsToFind, words.Count); i++)
         {
-            var (start, end) = PlacementOf(manager.ActiveBoard, words[words.Count - 1 - i]);
-            yield return i % 2 == 1 ? Drag(end, start, release: true) : Drag(start, end, release: true);
+            var (start, end) = DemoGestures.PlacementOf(manager.ActiveBoard, words[words.Count - 1 - i]);
+            yield return i % 2 == 1 ? DemoGestures.Drag(refs.Grid, end, start, release: true) : DemoGestures.Drag(refs.Grid, start, end, release: true);
             yield return new WaitForSeconds(0.25f);
         }
         if (holdDiagonal && FreeDiagonal(manager.ActiveBoard) is var (a, b))
         {
-            yield return Drag(a, b, release: false);
+            yield return DemoGestures.Drag(refs.Grid, a, b, release: false);
         }
-    }
-
-    private IEnumerator Drag(GridCell from, GridCell to, bool release)
-    {
-        var grid = refs.Grid;
-        var a = grid.CellAt(from)!.Node.WorldPosition;
-        var b = grid.CellAt(to)!.Node.WorldPosition;
-        grid.OnTouchDown(a);
-        yield return null;
-        const int steps = 8;
-        for (var i = 1; i <= steps; i++)
-        {
-            grid.OnTouchDrag(Vector2.Lerp(a, b, i / (float)steps));
-            yield return null;
-        }
-        if (release) grid.OnTouchRelease();
-        yield return null;
-    }
-
-    private static (GridCell, GridCell) PlacementOf(Board board, string word)
-    {
-        var p = board.wordPlacements.Find(w => w.word == word)!;
-        var n = word.Replace(" ", "", StringComparison.Ordinal).Length - 1;
-        var start = new GridCell(p.startingPosition.row, p.startingPosition.col);
-        return (start, new GridCell(start.Row + (n * p.verticalDirection), start.Col + (n * p.horizontalDirection)));
     }
 
     /// <summary>A four-cell down-right run that crosses no found word, for the selection in progress.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmoor.Engine;
+using Quillmoor.Game.Scenes.Common;
 using Quillmoor.Game.WordSearch;
 
 namespace Quillmoor.Game.Scenes.Game;

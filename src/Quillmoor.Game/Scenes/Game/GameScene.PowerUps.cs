@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Game.Match;
+using Quillmoor.Game.Scenes.Common;
 using Quillmoor.Game.WordSearch;
 
 namespace Quillmoor.Game.Scenes.Game;

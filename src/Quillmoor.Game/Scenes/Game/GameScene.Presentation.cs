@@ -1,5 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Match;
+using Quillmoor.Game.Scenes.Common;
 using Quillmoor.Game.WordSearch;
 
 namespace Quillmoor.Game.Scenes.Game;

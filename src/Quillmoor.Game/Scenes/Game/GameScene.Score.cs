@@ -1,6 +1,7 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.Platform;
+using Quillmoor.Game.Scenes.Common;
 
 namespace Quillmoor.Game.Scenes.Game;
 

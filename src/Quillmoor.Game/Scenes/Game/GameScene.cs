@@ -1,5 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Progression;
+using Quillmoor.Game.Scenes.Common;
 using Quillmoor.Game.WordSearch;
 using Quillmoor.Game.WordSearch.Kit;
 using Quillmoor.Game.WordSearch.Saving;

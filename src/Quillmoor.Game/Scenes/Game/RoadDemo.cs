@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Game.WordSearch;
 
@@ -41,8 +40,8 @@ public sealed class RoadDemo : Behaviour
         {
             yield return new WaitForSeconds(betweenWords);
             if (!road.Clock.timerIsRunning) break;
-            yield return Drag(board, word);
-            yield return null;
+            var (start, end) = DemoGestures.PlacementOf(board, word);
+            yield return DemoGestures.Drag(refs.Grid, start, end, release: true);
             if (!road.PowerUps.ispowerupscreenshown) continue;
             while (road.PowerUps.offerScreen is not { Interactable: true }) yield return null;
             yield return new WaitForSeconds(offerShown);
@@ -52,23 +51,5 @@ public sealed class RoadDemo : Behaviour
         while (!(road.Score.Finished && road.Score.Accepted)) yield return null;
         yield return new WaitForSeconds(resultsAfter);
         road.Score.leaveButtons[0].Click();
-    }
-
-    private IEnumerator Drag(Board board, string word)
-    {
-        var p = board.wordPlacements.Find(w => w.word == word)!;
-        var n = word.Replace(" ", "", StringComparison.Ordinal).Length - 1;
-        var grid = refs.Grid;
-        var a = grid.characterItems[p.startingPosition.row][p.startingPosition.col].Node.WorldPosition;
-        var b = grid.characterItems[p.startingPosition.row + (n * p.verticalDirection)][p.startingPosition.col + (n * p.horizontalDirection)].Node.WorldPosition;
-        grid.OnTouchDown(a);
-        yield return null;
-        const int steps = 8;
-        for (var i = 1; i <= steps; i++)
-        {
-            grid.OnTouchDrag(Vector2.Lerp(a, b, i / (float)steps));
-            yield return null;
-        }
-        grid.OnTouchRelease();
     }
 }

@@ -1,5 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Platform.Local;
+using Quillmoor.Game.Scenes.Common;
 using static Quillmoor.Game.Scenes.Shell.ShellPalette;
 
 namespace Quillmoor.Game.Scenes.Shell;
@@ -28,16 +29,16 @@ public sealed class FormatCard
 
     public static FormatCard Build(Node root, MatchFormat format, float x, float y, Action<MatchFormat> chosen)
     {
-        var card = root.At("format_" + format.Id, Anchor.Top, x, y, 460, 220);
-        var outline = card.Paint(SlateLine, 32, blocks: true);
+        var card = root.Place("format_" + format.Id, Anchor.Top, x, y, 460, 220);
+        var outline = card.Fill(SlateLine, 32, blocks: true);
         var inside = card.Add(new Node("inside").Stretch());
         inside.SizeDelta = new System.Numerics.Vector2(-10f, -10f);
-        inside.Paint(SlateCard, 28);
-        var tag = inside.At("tag", Anchor.TopLeft, 110, 50, 170, 54);
-        tag.Paint(format.IsCash ? Gold : TealDeep, 27);
+        inside.Fill(SlateCard, 28);
+        var tag = inside.Place("tag", Anchor.TopLeft, 110, 50, 170, 54);
+        tag.Fill(format.IsCash ? Gold : TealDeep, 27);
         tag.Add(new Node("t").Stretch()).Words(format.IsCash ? "CASH" : "PRACTICE", 28, format.IsCash ? Slate : OnDark);
-        inside.At("title", Anchor.Left, 220, 5, 400, 64).Words(format.Title, 50, SlateText, align: HorizontalAlignment.Left);
-        inside.At("blurb", Anchor.Left, 220, 62, 400, 44).Words(format.Blurb, 32, SlateMuted, bold: false, align: HorizontalAlignment.Left);
+        inside.Place("title", Anchor.Left, 220, 5, 400, 64).Words(format.Title, 50, SlateText, align: HorizontalAlignment.Left);
+        inside.Place("blurb", Anchor.Left, 220, 62, 400, 44).Words(format.Blurb, 32, SlateMuted, bold: false, align: HorizontalAlignment.Left);
         var button = card.AddComponent(new Button { TargetGraphic = outline });
         button.OnClick(() => chosen(format));
         return new FormatCard(format, outline, button);

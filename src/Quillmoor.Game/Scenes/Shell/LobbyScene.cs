@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillmoor.Engine;
 using Quillmoor.Game.Platform.Local;
+using Quillmoor.Game.Scenes.Common;
 using static Quillmoor.Game.Scenes.Shell.ShellPalette;
 
 namespace Quillmoor.Game.Scenes.Shell;
@@ -18,23 +19,19 @@ public static class LobbyScene
         codes ??= new LobbyCodes(null, new Log());
         post ??= a => a();
         root.AddComponent<SceneRootMarker>();
-        root.Add(new Node("background").Stretch()).Paint(Slate);
         var store = platform.Store;
 
-        var header = root.At("header", Anchor.Top, 0, 110, 1080, 220);
-        header.Paint(SlateCard);
-        header.At("brand", Anchor.Left, 250, -18, 420, 90).Words("ARENIX", 84, Teal, align: HorizontalAlignment.Left);
-        header.At("tagline", Anchor.Left, 250, 48, 420, 50).Words("local tournaments", 38, SlateMuted, bold: false, align: HorizontalAlignment.Left);
-        var back = header.At("back", Anchor.Right, -120, 0, 200, 96);
-        back.Paint(SlateLine, 48, blocks: true);
+        var header = PlatformHeader.Build(root, "local tournaments");
+        var back = header.Place("back", Anchor.Right, -120, 0, 200, 96);
+        back.Fill(SlateLine, 48, blocks: true);
         back.Add(new Node("caption").Stretch()).Words("Exit", 44, SlateText);
 
-        root.At("playing_as", Anchor.TopLeft, 300, 300, 520, 50).Words("PLAYING AS", 36, SlateMuted, align: HorizontalAlignment.Left);
+        root.Place("playing_as", Anchor.TopLeft, 300, 300, 520, 50).Words("PLAYING AS", 36, SlateMuted, align: HorizontalAlignment.Left);
         var name = root.Field("name_field", Anchor.Top, 0, 370, 940, 110, "Your display name", DisplayName.Clean);
         name.Value = store.DisplayName;
         name.Committed += typed => store.DisplayName = typed;
 
-        root.At("choose", Anchor.TopLeft, 300, 490, 520, 50).Words("CHOOSE A MATCH", 36, SlateMuted, align: HorizontalAlignment.Left);
+        root.Place("choose", Anchor.TopLeft, 300, 490, 520, 50).Words("CHOOSE A MATCH", 36, SlateMuted, align: HorizontalAlignment.Left);
         var cards = new List<FormatCard>();
         var selected = MatchFormat.Find(store.LastFormat) ?? MatchFormat.All[0];
         for (var i = 0; i < MatchFormat.All.Count; i++)
@@ -50,10 +47,10 @@ public static class LobbyScene
         }
         foreach (var c in cards) c.Select(c.Format == selected);
 
-        root.At("code_title", Anchor.TopLeft, 300, 1050, 520, 50).Words("MATCH CODE", 36, SlateMuted, align: HorizontalAlignment.Left);
+        root.Place("code_title", Anchor.TopLeft, 300, 1050, 520, 50).Words("MATCH CODE", 36, SlateMuted, align: HorizontalAlignment.Left);
         var code = root.Field("code_field", Anchor.Top, -170, 1130, 600, 110, "New code at start", MatchCode.Normalise, 56f);
         code.Value = store.LastCode;
-        var hint = root.At("code_hint", Anchor.Top, 0, 1230, 940, 50)
+        var hint = root.Place("code_hint", Anchor.Top, 0, 1230, 940, 50)
             .Words(codes.Online ? "Codes are kept by the server: share one with a friend." : "Same code, same board: share it with a friend.", 34, SlateMuted, bold: false);
         var busy = false;
         root.PillButton("new_code", Anchor.Top, 320, 1130, 300, 110, "New code", SlateLine, SlateText, 44, () =>
@@ -69,11 +66,11 @@ public static class LobbyScene
             });
         });
 
-        root.At("dev_title", Anchor.TopLeft, 300, 1330, 520, 50).Words("DEVELOPER", 36, SlateMuted, align: HorizontalAlignment.Left);
-        var dev = root.At("dev_row", Anchor.Top, 0, 1420, 940, 120);
-        dev.Paint(SlateCard, 28);
-        dev.At("dev_label", Anchor.Left, 290, 0, 520, 80).Words("Refuse next submissions", 40, SlateText, bold: false, align: HorizontalAlignment.Left);
-        var count = dev.At("dev_count", Anchor.Right, -170, 0, 90, 80).Words("", 52, Gold);
+        root.Place("dev_title", Anchor.TopLeft, 300, 1330, 520, 50).Words("DEVELOPER", 36, SlateMuted, align: HorizontalAlignment.Left);
+        var dev = root.Place("dev_row", Anchor.Top, 0, 1420, 940, 120);
+        dev.Fill(SlateCard, 28);
+        dev.Place("dev_label", Anchor.Left, 290, 0, 520, 80).Words("Refuse next submissions", 40, SlateText, bold: false, align: HorizontalAlignment.Left);
+        var count = dev.Place("dev_count", Anchor.Right, -170, 0, 90, 80).Words("", 52, Gold);
         void ShowCount() => count.Content = store.SubmitFailures.ToString(CultureInfo.InvariantCulture);
         ShowCount();
         dev.PillButton("dev_less", Anchor.Right, -270, 0, 90, 90, "-", SlateLine, SlateText, 56, () => { store.SubmitFailures--; ShowCount(); });

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillmoor.Engine;
 using Quillmoor.Game.Platform.Local;
+using Quillmoor.Game.Scenes.Common;
 using static Quillmoor.Game.Scenes.Shell.ShellPalette;
 
 namespace Quillmoor.Game.Scenes.Shell;
@@ -13,28 +14,24 @@ public static class ResultsScene
     public static ResultsRefs Build(Node root, LocalTournamentPlatform platform)
     {
         root.AddComponent<SceneRootMarker>();
-        root.Add(new Node("background").Stretch()).Paint(Slate);
-        var header = root.At("header", Anchor.Top, 0, 110, 1080, 220);
-        header.Paint(SlateCard);
-        header.At("brand", Anchor.Left, 250, -18, 420, 90).Words("ARENIX", 84, Teal, align: HorizontalAlignment.Left);
-        header.At("tagline", Anchor.Left, 250, 48, 420, 50).Words("match results", 38, SlateMuted, bold: false, align: HorizontalAlignment.Left);
+        PlatformHeader.Build(root, "match results");
 
         var result = platform.LastResult;
         var match = result?.Match ?? platform.CurrentMatch;
-        var card = root.At("card", Anchor.Top, 0, 760, 940, 900);
-        card.Paint(SlateCard, 40);
-        card.At("format", Anchor.Top, 0, 80, 860, 70).Words(match?.Format.Title ?? "No match", 56, SlateText);
-        card.At("code", Anchor.Top, 0, 150, 860, 50).Words(match is null ? "" : match.Code.Length == 0 ? "Started without the lobby" : "Match code " + match.Code, 38, SlateMuted, bold: false);
+        var card = root.Place("card", Anchor.Top, 0, 760, 940, 900);
+        card.Fill(SlateCard, 40);
+        card.Place("format", Anchor.Top, 0, 80, 860, 70).Words(match?.Format.Title ?? "No match", 56, SlateText);
+        card.Place("code", Anchor.Top, 0, 150, 860, 50).Words(match is null ? "" : match.Code.Length == 0 ? "Started without the lobby" : "Match code " + match.Code, 38, SlateMuted, bold: false);
 
-        card.At("your_label", Anchor.Top, 0, 250, 860, 50).Words("YOUR SCORE", 36, SlateMuted);
-        var score = card.At("your_score", Anchor.Top, 0, 350, 860, 150).Words(Number(result?.ShownScore), 150, Gold);
+        card.Place("your_label", Anchor.Top, 0, 250, 860, 50).Words("YOUR SCORE", 36, SlateMuted);
+        var score = card.Place("your_score", Anchor.Top, 0, 350, 860, 150).Words(Number(result?.ShownScore), 150, Gold);
 
-        var verdict = card.At("verdict", Anchor.Top, 0, 500, 860, 80).Words(Verdict(result), 60, result?.Won == true ? Teal : SlateText);
-        var opponent = card.At("opponent", Anchor.Top, 0, 590, 860, 60)
+        var verdict = card.Place("verdict", Anchor.Top, 0, 500, 860, 80).Words(Verdict(result), 60, result?.Won == true ? Teal : SlateText);
+        var opponent = card.Place("opponent", Anchor.Top, 0, 590, 860, 60)
             .Words(match is null ? "" : "House opponent: " + Number(match.OpponentScore), 42, SlateMuted, bold: false);
-        var status = card.At("status", Anchor.Top, 0, 680, 860, 60).Words(Status(result, platform.Desk.Attempts), 38, result?.AcceptedScore is null ? Danger : SlateMuted, bold: false);
+        var status = card.Place("status", Anchor.Top, 0, 680, 860, 60).Words(Status(result, platform.Desk.Attempts), 38, result?.AcceptedScore is null ? Danger : SlateMuted, bold: false);
         var won = platform.Store.Progression(LocalPlatformStore.CashGamesWon);
-        card.At("cash_won", Anchor.Top, 0, 780, 860, 60).Words("Cash games won: " + Number(won), 42, SlateText);
+        card.Place("cash_won", Anchor.Top, 0, 780, 860, 60).Words("Cash games won: " + Number(won), 42, SlateText);
 
         var again = root.PillButton("again", Anchor.Bottom, 0, -420, 800, 160, "PLAY AGAIN", Teal, OnDark, 64, () =>
         {

@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Scenes.Common;
 
 namespace Quillmoor.Game.Scenes.Shell;
 
@@ -8,11 +9,11 @@ public static class ShellFields
     public static TextField Field(this Node parent, string name, System.Numerics.Vector2 anchor, float x, float y, float width, float height,
         string placeholder, Func<string, string> clean, float fontSize = 52f)
     {
-        var outer = parent.At(name, anchor, x, y, width, height);
-        var frame = outer.Paint(ShellPalette.SlateLine, 28f, blocks: true);
+        var outer = parent.Place(name, anchor, x, y, width, height);
+        var frame = outer.Fill(ShellPalette.SlateLine, 28f, blocks: true);
         var inner = outer.Add(new Node("inside").Stretch());
         inner.SizeDelta = new System.Numerics.Vector2(-8f, -8f);
-        inner.Paint(ShellPalette.Slate, 24f);
+        inner.Fill(ShellPalette.Slate, 24f);
         var text = inner.Add(new Node("text").Stretch());
         text.SizeDelta = new System.Numerics.Vector2(-56f, 0f);
         var label = text.Words("", fontSize, ShellPalette.SlateText, bold: true, align: HorizontalAlignment.Left);

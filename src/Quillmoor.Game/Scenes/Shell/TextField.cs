@@ -86,12 +86,11 @@ public sealed class TextField : Behaviour, IPointerClickHandler, IKeyDownHandler
                 typed = true;
             }
         }
+        // The caret shows for the first half of each second; redraw only when it turns or the text changes.
+        var caretWasShown = _blink < 0.5f;
         _blink += Time.UnscaledDeltaTime;
-        if (typed || _blink >= 0.5f)
-        {
-            if (_blink >= 1f) _blink -= 1f;
-            Refresh();
-        }
+        if (_blink >= 1f) _blink -= 1f;
+        if (typed || (_blink < 0.5f) != caretWasShown) Refresh();
     }
 
     private void DrainTyped()

@@ -1,5 +1,5 @@
 using Quillmoor.Engine;
-using Quillmoor.Game.Scenes.Game;
+using Quillmoor.Game.Scenes.Common;
 
 namespace Quillmoor.Game.WordSearch.Kit;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Quillmoor.Engine;
 
-namespace Quillmoor.Game.Scenes.Game;
+namespace Quillmoor.Game.Scenes.Common;
 
-/// <summary>Small helpers that keep the scene code reading like the screen it builds.</summary>
+/// <summary>Small helpers that keep the scene code reading like the screen it builds; the game, menu and
+/// platform screens all place, fill and label their nodes through them.</summary>
 public static class UiBuild
 {
     /// <summary>A node anchored at a point of its parent, placed by its centre, in y-down offsets from that point.</summary>
@@ -23,8 +24,9 @@ public static class UiBuild
         return image;
     }
 
+    /// <summary>A single line of text that shrinks to fit its box, down to <paramref name="minScale"/> of its size.</summary>
     public static Text Label(this Node node, string content, float size, Color colour, bool bold = true,
-        HorizontalAlignment align = HorizontalAlignment.Center)
+        HorizontalAlignment align = HorizontalAlignment.Center, float minScale = 0.6f)
     {
         var text = node.AddComponent(new Text(content)
         {
@@ -35,9 +37,9 @@ public static class UiBuild
             VerticalAlignment = VerticalAlignment.Middle,
             Wrap = false,
             RichText = false,
+            AutoSize = true,
+            MinFontSize = size * minScale,
         });
-        text.AutoSize = true;
-        text.MinFontSize = size * 0.6f;
         return text;
     }
 }

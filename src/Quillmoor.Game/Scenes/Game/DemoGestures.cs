@@ -1,0 +1,35 @@
+using System.Collections;
+using System.Numerics;
+using Quillmoor.Game.WordSearch;
+
+namespace Quillmoor.Game.Scenes.Game;
+
+/// <summary>The finger moves the showcase players make on the grid, so they find words the way a player does.</summary>
+internal static class DemoGestures
+{
+    /// <summary>The first and last cell of a word placed on the board.</summary>
+    public static (GridCell Start, GridCell End) PlacementOf(Board board, string word)
+    {
+        var p = board.wordPlacements.Find(w => w.word == word)!;
+        var n = word.Replace(" ", "", StringComparison.Ordinal).Length - 1;
+        var start = new GridCell(p.startingPosition.row, p.startingPosition.col);
+        return (start, new GridCell(start.Row + (n * p.verticalDirection), start.Col + (n * p.horizontalDirection)));
+    }
+
+    /// <summary>Presses on one cell, drags to the other over eight frames and, if asked, lifts the finger.</summary>
+    public static IEnumerator Drag(CharacterGrid grid, GridCell from, GridCell to, bool release)
+    {
+        var a = grid.CellAt(from)!.Node.WorldPosition;
+        var b = grid.CellAt(to)!.Node.WorldPosition;
+        grid.OnTouchDown(a);
+        yield return null;
+        const int steps = 8;
+        for (var i = 1; i <= steps; i++)
+        {
+            grid.OnTouchDrag(Vector2.Lerp(a, b, i / (float)steps));
+            yield return null;
+        }
+        if (release) grid.OnTouchRelease();
+        yield return null;
+    }
+}
