@@ -71,6 +71,22 @@ public class PlayBoardTests
     }
 
     [Fact]
+    public void TheShownScoreCountsUpOverOneSecondEasedOut()
+    {
+        using var f = new GameSceneFixture().Playing();
+        f.Match.SelectWord(f.Board.words[^1], backwards: false);
+        Assert.Equal(100, f.Manager.GeneraleScore);
+
+        // Out-quad: three quarters of the way at half a second (linear would show 50).
+        f.Match.Run(0.5);
+        Assert.InRange(f.Manager.finalescore, 70, 80);
+        f.Match.Run(0.3);
+        Assert.InRange(f.Manager.finalescore, 93, 99);
+        f.Match.Run(0.25);
+        Assert.Equal("100", f.Manager.scoretext!.Content);
+    }
+
+    [Fact]
     public void TheLastWordEndsTheBoardWithTheClockStoppedWhereItWas()
     {
         using var f = new GameSceneFixture().Playing();

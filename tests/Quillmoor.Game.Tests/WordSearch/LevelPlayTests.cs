@@ -40,6 +40,7 @@ public class LevelPlayTests
         Assert.Equal("level" + (char)('a' + expected), gm.ActiveBoard!.words[0]);
         Assert.Same(gm.ActiveBoard, gm.BoardsInProgress[$"pets_{expected}"]);
         Assert.Equal("game", gm.kit.Screens.CurrentScreenId);
+        Assert.True(fx.LogLines.Contains(Engine.LogLevel.Info, "Start Level"));
     }
 
     [Fact]

@@ -62,6 +62,8 @@ public class SaveFileTests
         { "board grid too short", "{\"game_manager\":{\"saved_boards\":[{\"key\":\"pets_-1\",\"board\":{\"rows\":2,\"cols\":1,\"boardCharacters\":[[\"a\"]]}}]}}" },
         { "placement row as text", "{\"game_manager\":{\"saved_boards\":[{\"key\":\"k\",\"board\":{\"words\":[\"a\"],\"wordPlacements\":[{\"word\":\"a\",\"row\":\"0\"}]}}]}}" },
         { "sound switch as number", "{\"sound_manager\":{\"is_music_on\":1}}" },
+        { "sound switch as number beside a good game record", "{\"game_manager\":{\"coins\":1},\"sound_manager\":{\"is_music_on\":1}}" },
+        { "sound record not an object", "{\"game_manager\":{},\"sound_manager\":[]}" },
         { "invalid UTF-8", "\u00ff" },
         { "a member given twice", "{\"game_manager\":{\"coins\":1,\"coins\":2}}" },
         { "nested too deep", new string('[', 200) + new string(']', 200) },

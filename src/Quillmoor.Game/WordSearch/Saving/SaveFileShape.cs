@@ -18,11 +18,8 @@ public static class SaveFileShape
             return "the file is not a JSON object";
         if (file["version"] is { } v && !(IsInteger(v) && v.GetValue<double>() == Version))
             return $"version: expected {Version}";
-        if (file["game_manager"] is { } gm)
-            return GameManagerProblem(gm);
-        if (file["sound_manager"] is { } sm)
-            return SoundManagerProblem(sm);
-        return null;
+        return (file["game_manager"] is { } gm ? GameManagerProblem(gm) : null)
+            ?? (file["sound_manager"] is { } sm ? SoundManagerProblem(sm) : null);
     }
 
     static string? GameManagerProblem(JsonNode gm)
