@@ -71,16 +71,7 @@ public sealed partial class Text
 
         if (used > 0)
         {
-            list.Add(new DrawCommand
-            {
-                Kind = DrawKind.Glyphs,
-                Bounds = g.Bounds,
-                Pivot = g.PivotPoint,
-                Rotation = g.Rotation,
-                Tint = baseColour with { A = baseColour.A * alpha },
-                GlyphStart = start,
-                GlyphCount = used,
-            });
+            AddGlyphs(list, g, baseColour with { A = baseColour.A * alpha }, start, used);
         }
     }
 
@@ -98,15 +89,19 @@ public sealed partial class Text
             copies[i] = glyph;
         }
 
+        AddGlyphs(list, g, shadow with { A = shadow.A * alpha }, shadowStart, count);
+    }
+
+    /// <summary>One command that draws a run of the list's glyphs in the node's frame.</summary>
+    private static void AddGlyphs(DrawList list, in NodeGeometry g, Color tint, int start, int count) =>
         list.Add(new DrawCommand
         {
             Kind = DrawKind.Glyphs,
             Bounds = g.Bounds,
             Pivot = g.PivotPoint,
             Rotation = g.Rotation,
-            Tint = shadow with { A = shadow.A * alpha },
-            GlyphStart = shadowStart,
+            Tint = tint,
+            GlyphStart = start,
             GlyphCount = count,
         });
-    }
 }
