@@ -3,6 +3,7 @@ using Quillmoor.Engine;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.Platform.Local;
 using Quillmoor.Game.Scenes;
+using Quillmoor.Game.Scenes.Game;
 using Quillmoor.Game.Scenes.Shell;
 using Quillmoor.Game.WordSearch;
 
@@ -88,13 +89,9 @@ internal sealed class RoadHarness : IDisposable
     /// <summary>Drags from a word's first letter to its last, as a finger would.</summary>
     public void Find(string word)
     {
-        var board = Manager.ActiveBoard!;
-        var p = board.wordPlacements.Find(w => w.word == word)!;
-        var length = word.Replace(" ", "", StringComparison.Ordinal).Length;
-        var (r0, c0) = (p.startingPosition.row, p.startingPosition.col);
-        var (r1, c1) = (r0 + ((length - 1) * p.verticalDirection), c0 + ((length - 1) * p.horizontalDirection));
-        var a = CellPoint(r0, c0);
-        var b = CellPoint(r1, c1);
+        var (start, end) = WordEnds.Of(Manager.ActiveBoard!, word);
+        var a = CellPoint(start.Row, start.Col);
+        var b = CellPoint(end.Row, end.Col);
         _h.Input.Press(a);
         Step();
         for (var i = 1; i <= 6; i++)

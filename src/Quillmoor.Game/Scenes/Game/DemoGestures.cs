@@ -7,15 +7,6 @@ namespace Quillmoor.Game.Scenes.Game;
 /// <summary>The finger moves the showcase players make on the grid, so they find words the way a player does.</summary>
 internal static class DemoGestures
 {
-    /// <summary>The first and last cell of a word placed on the board.</summary>
-    public static (GridCell Start, GridCell End) PlacementOf(Board board, string word)
-    {
-        var p = board.wordPlacements.Find(w => w.word == word)!;
-        var n = word.Replace(" ", "", StringComparison.Ordinal).Length - 1;
-        var start = new GridCell(p.startingPosition.row, p.startingPosition.col);
-        return (start, new GridCell(start.Row + (n * p.verticalDirection), start.Col + (n * p.horizontalDirection)));
-    }
-
     /// <summary>Presses on one cell, drags to the other over eight frames and, if asked, lifts the finger.</summary>
     public static IEnumerator Drag(CharacterGrid grid, GridCell from, GridCell to, bool release)
     {

@@ -33,7 +33,7 @@ public sealed class DemoPlayer : Behaviour
         var words = manager.ActiveBoard!.words;
         for (var i = 0; i < Math.Min(wordsToFind, words.Count); i++)
         {
-            var (start, end) = DemoGestures.PlacementOf(manager.ActiveBoard, words[words.Count - 1 - i]);
+            var (start, end) = WordEnds.Of(manager.ActiveBoard, words[words.Count - 1 - i]);
             yield return i % 2 == 1 ? DemoGestures.Drag(refs.Grid, end, start, release: true) : DemoGestures.Drag(refs.Grid, start, end, release: true);
             yield return new WaitForSeconds(0.25f);
         }

@@ -111,12 +111,6 @@ public sealed class HeadlessMatch : IDisposable
         else Drag(start, end);
     }
 
-    public (GridCell Start, GridCell End) PlacementOf(string word)
-    {
-        var board = Manager.ActiveBoard ?? throw new InvalidOperationException("No board is on screen.");
-        var p = board.wordPlacements.Find(w => w.word == word) ?? throw new InvalidOperationException($"\"{word}\" is not placed.");
-        var length = word.Replace(" ", "", StringComparison.Ordinal).Length;
-        var start = new GridCell(p.startingPosition.row, p.startingPosition.col);
-        return (start, new GridCell(start.Row + ((length - 1) * p.verticalDirection), start.Col + ((length - 1) * p.horizontalDirection)));
-    }
+    public (GridCell Start, GridCell End) PlacementOf(string word) =>
+        WordEnds.Of(Manager.ActiveBoard ?? throw new InvalidOperationException("No board is on screen."), word);
 }

@@ -40,7 +40,7 @@ public sealed class RoadDemo : Behaviour
         {
             yield return new WaitForSeconds(betweenWords);
             if (!road.Clock.timerIsRunning) break;
-            var (start, end) = DemoGestures.PlacementOf(board, word);
+            var (start, end) = WordEnds.Of(board, word);
             yield return DemoGestures.Drag(refs.Grid, start, end, release: true);
             if (!road.PowerUps.ispowerupscreenshown) continue;
             while (road.PowerUps.offerScreen is not { Interactable: true }) yield return null;
