@@ -35,7 +35,8 @@ public sealed class FileSessionStore(string path) : ISessionStore
         try
         {
             var file = JsonSerializer.Deserialize(File.ReadAllText(path), ServiceJsonContext.Default.SessionFile);
-            return file is { Version: Version } f && f.Server == server && f.Environment == environment
+            // A record without its id or token could never sign in; it counts as no session at all.
+            return file is { Version: Version, PlayerId.Length: > 0, Token.Length: > 0 } f && f.Server == server && f.Environment == environment
                 ? (f.PlayerId, f.Token)
                 : null;
         }
