@@ -48,7 +48,6 @@ internal sealed class DesktopHost : IDisposable
     public GameFonts Fonts { get; }
     public GameLoop Loop { get; }
     public FrameMeter Meter { get; } = new();
-    public DebugOverlay Overlay => _overlay;
     public RaylibInput Input => _input;
 
     /// <summary>F12 was pressed for this frame: the caller saves the picture once it is drawn.</summary>
