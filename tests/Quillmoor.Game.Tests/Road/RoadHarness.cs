@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.Platform.Local;
@@ -90,17 +89,7 @@ internal sealed class RoadHarness : IDisposable
     public void Find(string word)
     {
         var (start, end) = WordEnds.Of(Manager.ActiveBoard!, word);
-        var a = CellPoint(start.Row, start.Col);
-        var b = CellPoint(end.Row, end.Col);
-        _h.Input.Press(a);
-        Step();
-        for (var i = 1; i <= 6; i++)
-        {
-            _h.Input.MoveTo(Vector2.Lerp(a, b, i / 6f));
-            Step();
-        }
-        _h.Input.Release();
-        Step();
+        HeadlessMatch.Drag(Loop, Grid, start, end, release: true, () => Step());
     }
 
     /// <summary>Waits for an offer to accept taps and taps the power-up with the id (or the first one).</summary>
@@ -113,12 +102,6 @@ internal sealed class RoadHarness : IDisposable
         var picked = chosen.powerUpData!.id;
         RunUntil(() => !PowerUps.ispowerupscreenshown && !PowerUps.offerScreen!.ActiveSelf, 5);
         return picked;
-    }
-
-    private Vector2 CellPoint(int row, int col)
-    {
-        var world = Grid.characterItems[row][col].Node.WorldPosition;
-        return Loop.Letterbox.CanvasToWindow(Canvas.WorldToDraw(world));
     }
 
     public void Dispose()

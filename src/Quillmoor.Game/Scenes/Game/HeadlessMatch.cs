@@ -79,28 +79,35 @@ public sealed class HeadlessMatch : IDisposable
         StepUntil(() => Manager.ActiveGameState == GameState.BoardActive && Manager.ActiveBoard is not null);
 
     /// <summary>The window point over the centre of a cell.</summary>
-    public Vector2 CellPoint(int row, int col)
+    public Vector2 CellPoint(int row, int col) => CellPoint(Loop, Grid, row, col);
+
+    /// <summary>The window point over the centre of a cell of a grid on the given loop.</summary>
+    public static Vector2 CellPoint(GameLoop loop, CharacterGrid grid, int row, int col)
     {
-        var world = Grid.characterItems[row][col].Node.WorldPosition;
-        return Loop.Letterbox.CanvasToWindow(Canvas.WorldToDraw(world));
+        var world = grid.characterItems[row][col].Node.WorldPosition;
+        return loop.Letterbox.CanvasToWindow(Canvas.WorldToDraw(world));
     }
 
     /// <summary>Presses on one cell, drags through the cells on the way in a few frames, releases on the other.</summary>
-    public void Drag(GridCell from, GridCell to, bool release = true)
+    public void Drag(GridCell from, GridCell to, bool release = true) => Drag(Loop, Grid, from, to, release, () => Step());
+
+    /// <summary>The same drag on any loop whose input is synthetic, running one frame through <paramref name="step"/>.</summary>
+    public static void Drag(GameLoop loop, CharacterGrid grid, GridCell from, GridCell to, bool release, Action step)
     {
-        var a = CellPoint(from.Row, from.Col);
-        var b = CellPoint(to.Row, to.Col);
-        Input.Press(a);
-        Step();
+        var input = (SyntheticInput)loop.Input;
+        var a = CellPoint(loop, grid, from.Row, from.Col);
+        var b = CellPoint(loop, grid, to.Row, to.Col);
+        input.Press(a);
+        step();
         const int moves = 6;
         for (var i = 1; i <= moves; i++)
         {
-            Input.MoveTo(Vector2.Lerp(a, b, i / (float)moves));
-            Step();
+            input.MoveTo(Vector2.Lerp(a, b, i / (float)moves));
+            step();
         }
         if (!release) return;
-        Input.Release();
-        Step();
+        input.Release();
+        step();
     }
 
     /// <summary>Selects a placed word from its first letter to its last, or backwards.</summary>
