@@ -36,6 +36,8 @@ public static class GameScenes
             return GameSceneDefaults.Setup(loop, played, content ??= WordSearchContentLoader.Load(session(loop).ContentFolder), platform.Random) with
             {
                 Session = session(loop),
+                // Through the session's cache, so a category's picture is read from disk once, not on every match.
+                LoadSprite = session(loop).Sprite,
                 UploadScore = (score, name) => Services.LeaderboardUpload.Hook(loop, () => name)(score),
             };
         }
