@@ -8,7 +8,7 @@ namespace Quillmoor.Game.Scenes.Game;
 public static class GameSceneDefaults
 {
     /// <summary>The match played when the game scene is opened without a lobby: practice rules on a fixed board.</summary>
-    public static readonly MatchDescription PracticeMatch = new(42, new Dictionary<string, string> { ["difficult"] = "1", ["verss"] = "1" }, IsCash: false);
+    public static readonly MatchDescription PracticeMatch = new(42, new Dictionary<string, string> { ["difficult"] = "1", ["verss"] = "1" }.AsReadOnly(), IsCash: false);
 
     public static GameSceneSetup Setup(GameLoop loop, MatchDescription match, WordSearchContent content, MatchRandom random) =>
         new(match, content, random, Path.Combine(loop.Prefs.Folder, "save.json"))
