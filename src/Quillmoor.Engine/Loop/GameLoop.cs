@@ -20,12 +20,6 @@ public sealed partial class GameLoop
     public GameLoop(GameLoopServices services)
     {
         Services = services;
-        Log = services.Log;
-        Prefs = services.Prefs;
-        Input = services.Input;
-        TextMeasurer = services.TextMeasurer;
-        Renderer = services.Renderer;
-        Clipboard = services.Clipboard;
         Time = new Time(services.Clock);
         Dispatcher = new MainThreadDispatcher(Log);
         Routines = new Routines(Time, Log);
@@ -37,12 +31,12 @@ public sealed partial class GameLoop
     }
 
     public GameLoopServices Services { get; }
-    public Log Log { get; }
-    public PrefStore Prefs { get; }
-    public IInput Input { get; }
-    public ITextMeasurer TextMeasurer { get; }
-    public IRenderer Renderer { get; }
-    public IClipboard Clipboard { get; }
+    public Log Log => Services.Log;
+    public PrefStore Prefs => Services.Prefs;
+    public IInput Input => Services.Input;
+    public ITextMeasurer TextMeasurer => Services.TextMeasurer;
+    public IRenderer Renderer => Services.Renderer;
+    public IClipboard Clipboard => Services.Clipboard;
     public Time Time { get; }
     public MainThreadDispatcher Dispatcher { get; }
     public Routines Routines { get; }
