@@ -48,6 +48,22 @@ public sealed class ShellSceneTests : IDisposable
     }
 
     [Fact]
+    public void ATypedNameKeepsTheSpacesBetweenItsWords()
+    {
+        _road.ButtonNamed("play").Click();
+        _road.Step(2);
+        var field = _road.Root.Find("name_field")!.GetComponent<TextField>()!;
+        field.Value = "";
+        field.OnPointerClick(null!);
+        _road.Scene.Input.Type(" Ada  Lovelace ");
+        _road.Step();
+        Assert.Equal("Ada Lovelace ", field.Value);
+        _road.Scene.Input.PressKey(Key.Enter);
+        _road.Step();
+        Assert.Equal("Ada Lovelace", _road.Platform.CurrentPlayer!.DisplayName);
+    }
+
+    [Fact]
     public void TheCodeFieldTakesTypedKeysAsAMatchCode()
     {
         _road.ButtonNamed("play").Click();

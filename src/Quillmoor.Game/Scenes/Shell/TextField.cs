@@ -4,7 +4,8 @@ namespace Quillmoor.Game.Scenes.Shell;
 
 /// <summary>
 /// A one-line text entry: click to focus, type, Backspace to delete, Enter or Escape to finish.
-/// Every change goes through <see cref="Clean"/>, so the field never holds text its owner would refuse.
+/// Every change goes through <see cref="Clean"/> (a space being typed between two words waits for the next
+/// one), so the field never commits text its owner would refuse.
 /// Only one field of a scene has the focus at a time.
 /// </summary>
 public sealed class TextField : Behaviour, IPointerClickHandler, IKeyDownHandler, IBackHandler
@@ -52,6 +53,7 @@ public sealed class TextField : Behaviour, IPointerClickHandler, IKeyDownHandler
     {
         if (!Focused) return;
         Focused = false;
+        _value = Clean(_value);
         Refresh();
         Committed?.Invoke(_value);
     }
@@ -61,7 +63,11 @@ public sealed class TextField : Behaviour, IPointerClickHandler, IKeyDownHandler
     public void OnKeyDown(Key key)
     {
         if (!Focused) return;
-        if (key == Key.Backspace && _value.Length > 0) Value = _value[..^1];
+        if (key == Key.Backspace && _value.Length > 0)
+        {
+            _value = Edited(_value[..^1]);
+            Refresh();
+        }
         else if (key == Key.Enter) Blur();
     }
 
@@ -82,7 +88,7 @@ public sealed class TextField : Behaviour, IPointerClickHandler, IKeyDownHandler
         {
             if (c >= 32 && c != 127 && c <= 0xFFFF)
             {
-                _value = Clean(_value + (char)c);
+                _value = Edited(_value + (char)c);
                 typed = true;
             }
         }
@@ -92,6 +98,21 @@ public sealed class TextField : Behaviour, IPointerClickHandler, IKeyDownHandler
         if (_blink >= 1f) _blink -= 1f;
         if (typed || (_blink < 0.5f) != caretWasShown) Refresh();
     }
+
+    /// <summary>
+    /// The text after a keystroke. A space at the end is kept while typing when the owner would keep it once
+    /// more text follows (the space between two words); cleaning it away at once would glue the words together.
+    /// Finishing the edit cleans the text for good.
+    /// </summary>
+    private string Edited(string next)
+    {
+        if (KeepsTrailingSpace(next)) return next;
+        // A refused second space leaves the first one waiting.
+        if (next.EndsWith(' ') && KeepsTrailingSpace(next[..^1])) return next[..^1];
+        return Clean(next);
+    }
+
+    private bool KeepsTrailingSpace(string text) => text.EndsWith(' ') && Clean(text + "x") == text + "x";
 
     private void DrainTyped()
     {
