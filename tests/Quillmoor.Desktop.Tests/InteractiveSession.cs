@@ -109,6 +109,13 @@ internal sealed class InteractiveSession : IDisposable
     public bool WaitForOutput(string text, TimeSpan timeout) =>
         SpinWait.SpinUntil(() => Output.Contains(text, StringComparison.Ordinal), timeout);
 
+    /// <summary>Sends the program a signal by name ("TERM", "INT"), as a shutdown or Ctrl+C in its terminal would.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", ["-" + name, $"{_process.Id}"])!;
+        kill.WaitForExit(5000);
+    }
+
     public bool WaitForExit(TimeSpan timeout, out int exitCode)
     {
         bool exited = _process.WaitForExit(timeout);

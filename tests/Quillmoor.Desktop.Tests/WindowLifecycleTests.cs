@@ -57,4 +57,28 @@ public class WindowLifecycleTests
             Directory.Delete(data, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void ATerminatingSignalQuitsTheGameAsClosingTheWindowDoes(string signal)
+    {
+        Display.Require();
+        if (!InteractiveSession.XdotoolAvailable()) Assert.Skip("xdotool is not installed (.ci/run installs it)");
+        string data = Directory.CreateTempSubdirectory("quillmoor-signal-test-").FullName;
+        try
+        {
+            using var game = new InteractiveSession(data);
+            game.Signal(signal);
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15), out int exit), $"SIG{signal} did not end the game:\n" + game.Output);
+            Assert.Equal(0, exit);
+            Thread.Sleep(200);
+            Assert.Contains("Application quitting.", game.Output, StringComparison.Ordinal);
+            Assert.True(File.Exists(Path.Combine(data, "prefs.json")), "quitting on a signal wrote no prefs.json");
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Quillmoor.Desktop.Diagnostics;
 using Quillmoor.Desktop.Launch;
 using Quillmoor.Engine;
@@ -28,12 +29,22 @@ internal static class InteractiveRun
             if (host.Loop.Scenes.Active?.Name == startScene) quit = true;
             else host.Loop.Scenes.Load(startScene);
         };
+        // A shutdown or Ctrl+C in the terminal closes the game as the window's close button does. Without
+        // this the built-in server's host takes these signals for itself and stops alone, leaving the game open.
+        bool signalled = false;
+        void OnSignal(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            Volatile.Write(ref signalled, true);
+        }
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         host.Loop.Scenes.Load(startScene);
 
         bool first = true;
         try
         {
-            while (!quit && !Raylib.WindowShouldClose())
+            while (!quit && !Volatile.Read(ref signalled) && !Raylib.WindowShouldClose())
             {
                 host.Frame(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 lifecycle.AfterFrame();
@@ -47,7 +58,7 @@ internal static class InteractiveRun
         }
         finally
         {
-            // Closing the window, Escape on the first scene or a failing frame: the game writes what it
+            // Closing the window, Escape on the first scene, a terminating signal or a failing frame: the game writes what it
             // keeps while the window, the sound and the online services are still there.
             lifecycle.Quit();
         }
