@@ -22,7 +22,7 @@ public static class LobbyScene
         var store = platform.Store;
 
         var header = PlatformHeader.Build(root, "local tournaments");
-        var back = header.Place("back", Anchor.Right, -120, 0, 200, 96);
+        var back = header.Place("back", Anchor.Right, -140, 0, 200, 96);
         back.Fill(SlateLine, 48, blocks: true);
         back.Add(new Node("caption").Stretch()).Words("Exit", 44, SlateText);
 
