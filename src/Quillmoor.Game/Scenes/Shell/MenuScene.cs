@@ -32,7 +32,9 @@ public static class MenuScene
         var avatar = player.Place("avatar", Anchor.Left, 55, 0, 90, 90);
         avatar.Fill(Accent, 45);
         avatar.Add(new Node("initial").Stretch()).Words(Initial(name), 50, Ink);
-        player.Place("name", Anchor.Left, 280, 0, 340, 80).Words(name.Length > 0 ? name : "Guest", 46, OnDark, align: HorizontalAlignment.Left);
+        // The longest name the lobby takes still fits between the avatar and the pill's rounded end.
+        player.Place("name", Anchor.Left, 290, 0, 360, 80)
+            .Label(name.Length > 0 ? name : "Guest", 46, OnDark, align: HorizontalAlignment.Left, minScale: 0.4f);
 
         var holder = bar.Place("coin_holder", Anchor.Right, -170, 0, 340, 110);
         holder.Fill(Bar, 55);
