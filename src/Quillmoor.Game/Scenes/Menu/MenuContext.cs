@@ -1,5 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Progression;
+using Quillmoor.Game.Retention;
 using Quillmoor.Game.Session;
 
 namespace Quillmoor.Game.Scenes.Menu;
@@ -17,4 +18,7 @@ public sealed record MenuContext(GameSession Session, Node Root, PopupStack Popu
 
     /// <summary>Moves the navigation bar to a panel by id ("shop", "missions", "home", "journey", "trophies").</summary>
     public Action<string> ShowPanel { get; init; } = _ => { };
+
+    /// <summary>The unlock popup the locked daily rewards and wheel open; the retention actions set their own.</summary>
+    public IUnlockPopups UnlockPopups { get => field ??= new LoggedUnlockPopups(Session.Loop.Log); set; }
 }
