@@ -25,7 +25,7 @@ public sealed class LocalPlatformStore(PrefStore prefs)
     public static IReadOnlyList<string> ProgressionKeys { get; } = [CashGamesWon, CashGamesPlayed, PracticeGamesPlayed];
 
     public static LocalPlatformStore Open(string dataFolder, Log log) =>
-        new(new PrefStore(Path.Combine(dataFolder, "platform"), log));
+        new(new PrefStore(Path.Combine(dataFolder, "platform"), log, Game.Progression.StoredRanges.Platform()));
 
     public string DisplayName
     {
