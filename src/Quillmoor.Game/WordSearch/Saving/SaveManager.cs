@@ -26,6 +26,15 @@ public sealed class SaveManager(Log log, string saveFilePath, Func<DateTime>? ut
     /// <summary>Members of the file that could not be used when it was read, by path ("game_manager.coins").</summary>
     public IReadOnlyList<string> ResetOnLoad => resetOnLoad;
 
+    /// <summary>Reads the file if that has not happened yet and hands out <see cref="ResetOnLoad"/> once.</summary>
+    public IReadOnlyList<string> TakeResetOnLoad()
+    {
+        EnsureRead();
+        var taken = resetOnLoad.ToList();
+        resetOnLoad.Clear();
+        return taken;
+    }
+
     /// <summary>The save file in the data folder (QUILLMOOR_DATA_DIR overrides it, as for the settings store).</summary>
     public static string DefaultPath() => DataFolder.Resolve() + "/" + FileName;
 
