@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillmoor.Engine;
 using Quillmoor.Game.Platform;
+using Quillmoor.Game.Progression;
 using Quillmoor.Game.Scenes;
 using Quillmoor.Game.Scenes.Game;
 using Quillmoor.Game.WordSearch;
@@ -42,7 +43,7 @@ public static class AutoplayRun
         };
         if (options.Verss) parameters["verss"] = "1";
         var match = new MatchDescription(options.Seed, parameters, IsCash: false);
-        var services = GameLoopServices.Headless(dataFolder, new Log());
+        var services = GameLoopServices.Headless(dataFolder, new Log(), StoredRanges.Prefs());
         GameSession? session = null;
         var game = new HeadlessMatch(services, loop =>
         {
