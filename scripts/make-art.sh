@@ -105,6 +105,15 @@ wheel_background() {
     -depth 8 "$out/wheel-background.png"
 }
 
+# padlock: the mark on a locked feature and on the days still to come
+padlock() {
+  convert -size 96x96 xc:none \
+    -fill none -stroke white -strokewidth 11 -draw "roundrectangle 28,8 68,60 20,20" -stroke none \
+    -fill white -draw "roundrectangle 14,40 82,90 12,12" \
+    -fill '#00000070' -draw "circle 48,61 48,54" -draw "rectangle 45,62 51,76" \
+    -depth 8 "$out/padlock.png"
+}
+
 # wheel-pointer: the marker over the top of the wheel
 wheel_pointer() {
   convert -size 120x140 xc:none -fill '#00000055' -draw "polygon 18,14 106,14 62,132" \
@@ -133,4 +142,5 @@ wheel_icon
 wheel_cover
 wheel_background
 wheel_pointer
+padlock
 echo "pictures written to $out"

@@ -15,6 +15,32 @@ public sealed class PopupStackTests
     }
 
     [Fact]
+    public void TheTopPopupLiesOverTheBackdropAndTakesTheTap()
+    {
+        using var t = new TestLoop();
+        var stack = t.Root.AddPopupLayer();
+        var first = Popup(stack, "first");
+        var second = Popup(stack, "second");
+        var pressed = 0;
+        second.AddComponent(new Button()).OnClick(() => pressed++);
+        t.Step();
+
+        stack.Open(first);
+        stack.Open(second);
+        t.Step(20);
+        var order = stack.Node.Children.Select(c => c.Name).ToList();
+        Assert.Equal(["first", "popup_backdrop", "second"], order.Where(n => n is "first" or "second" or "popup_backdrop"));
+
+        // The middle of the screen is on the top popup: its button hears the tap, the backdrop does not close it.
+        t.Input.Press(TestLoop.Screen(540f, 960f));
+        t.Step();
+        t.Input.Release();
+        t.Step(20);
+        Assert.Equal(1, pressed);
+        Assert.Same(second, stack.Top);
+    }
+
+    [Fact]
     public void EscapeClosesOnlyTheTopPopupAndTheBackdropBlocksWhatIsBehind()
     {
         using var t = new TestLoop();

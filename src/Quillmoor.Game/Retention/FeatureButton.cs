@@ -38,7 +38,7 @@ public sealed class FeatureButton
 
     public Text NoticeText { get; }
 
-    public static FeatureButton Build(Node row, string name, string caption, Sprite? picture, string notice, Action onClick)
+    public static FeatureButton Build(Node row, string name, string caption, Sprite? picture, Sprite? lockPicture, string notice, Action onClick)
     {
         var node = new Node(name);
         node.Size = new Vector2(Size, Size);
@@ -49,7 +49,7 @@ public sealed class FeatureButton
 
         var padlock = node.Place("padlock", Anchor.TopRight, -22, 22, 62, 62);
         padlock.Fill(Night, 31f);
-        padlock.Add(new Node("symbol").Stretch()).Words("🔒", 34, OnDark);
+        padlock.Place("symbol", Anchor.Center, 0, 0, 40, 40).Picture(lockPicture);
 
         var dot = node.Place("dot", Anchor.TopRight, -18, 18, 40, 40);
         dot.Fill(Danger, 20f);

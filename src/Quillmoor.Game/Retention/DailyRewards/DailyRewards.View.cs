@@ -103,8 +103,9 @@ public sealed partial class DailyRewards
     }
 
     // The star rises from the claimed day, turns once as it flies to the milestone bar, and the week is
-    // redrawn as it lands. It only shows the claim: everything was granted and stored before it set off.
-    private void StarFlight(Node from)
+    // redrawn as it lands, with the day's coins flying from there into the counter. It only shows the
+    // claim: everything was granted and stored before it set off.
+    private void StarFlight(Node from, bool coinsToShow)
     {
         var layer = Panel.Panel;
         var origin = from.WorldPosition;
@@ -122,6 +123,7 @@ public sealed partial class DailyRewards
             Tweens.Rotate(star, star.Rotation - 360f, 0.7f).SetEase(Ease.InOutQuad).SetUnscaled().SetLink(star);
             Tweens.Move(star, star.AnchoredPositionFor(target.WorldPosition), 0.7f).SetEase(Ease.InOutQuad).SetUnscaled().SetLink(star).OnComplete(() =>
             {
+                if (coinsToShow) cooos?.ShowHeldFlight(target, 10);
                 Tweens.Kill(target);
                 Tweens.Scale(target, 1.5f, 0.2f).SetUnscaled().SetLink(target).OnComplete(() =>
                 {

@@ -31,6 +31,12 @@ public sealed partial class DailyRewards : Behaviour
 
     public required SessionServices Services { get; init; }
 
+    /// <summary>
+    /// Where "now" comes from: the session's trusted clock. Replaceable until the component starts (the
+    /// screenshot scenes give it a clock that answers at once).
+    /// </summary>
+    public required ITrustedClock Trusted { get; set; }
+
     public required PopupStack Popups { get; init; }
 
     /// <summary>The unlock popup offered while the feature is locked (asked for at the moment it is needed).</summary>
@@ -41,6 +47,9 @@ public sealed partial class DailyRewards : Behaviour
     public required DailyPanelRefs Panel { get; init; }
 
     public required FeatureButton dailyrewardsbutton { get; init; }
+
+    /// <summary>The menu's coin manager: a day's coins fly into the counter when the star lands.</summary>
+    public CoinManager? cooos { get; init; }
 
     public bool dailyrewardsenabled { get; private set; }
 
@@ -57,14 +66,14 @@ public sealed partial class DailyRewards : Behaviour
     public DateTime? lastClaimTime => _calendar?.LastClaimUtc;
 
     /// <summary>Today's reward can be claimed now.</summary>
-    public bool IsClaimable => _calendar is { } c && realDateTimeReceived && Services.TrustedClock.TryGetUtcNow(out var now) && c.CanClaim(now);
+    public bool IsClaimable => _calendar is { } c && realDateTimeReceived && Trusted.TryGetUtcNow(out var now) && c.CanClaim(now);
 
     protected override void Start()
     {
         Panel.Claim.OnClick(() => ClaimReward());
         Panel.Close.OnClick(Hidedailyrewards);
         Services.Rewards.Granted += OnGranted;
-        Services.TrustedClock.Known += OnTrustedTime;
+        Trusted.Known += OnTrustedTime;
         dailyrewardsenabled = Services.Rewards.IsUnlocked(FeatureFlag.DailyRewards);
         dailyrewardsbutton.ShowLocked(!dailyrewardsenabled);
         if (dailyrewardsenabled) FetchTrustedTime();
@@ -73,12 +82,12 @@ public sealed partial class DailyRewards : Behaviour
     protected override void OnDestroy()
     {
         Services.Rewards.Granted -= OnGranted;
-        Services.TrustedClock.Known -= OnTrustedTime;
+        Trusted.Known -= OnTrustedTime;
     }
 
     protected override void Update()
     {
-        if (!realDateTimeReceived || _calendar is null || !Services.TrustedClock.TryGetUtcNow(out var now)) return;
+        if (!realDateTimeReceived || _calendar is null || !Trusted.TryGetUtcNow(out var now)) return;
         var remaining = _calendar.Remaining(now);
         if (remaining > TimeSpan.Zero)
         {
@@ -129,7 +138,7 @@ public sealed partial class DailyRewards : Behaviour
     /// </summary>
     public DailyClaim? ClaimReward()
     {
-        if (!realDateTimeReceived || _calendar is null || !Services.TrustedClock.TryGetUtcNow(out var now)) return null;
+        if (!realDateTimeReceived || _calendar is null || !Trusted.TryGetUtcNow(out var now)) return null;
         var tile = Panel.Days[_calendar.CurrentDay - 1];
         if (_calendar.Claim(now) is not { } claim) return null;
 
@@ -140,6 +149,8 @@ public sealed partial class DailyRewards : Behaviour
         Prefs.Save();
         Loop.Log.Info($"[DailyRewards] Day {claim.Day} claimed ({claim.TotalDaysLogged} days in all); next claim at {_calendar.LastClaimUtc + DailyCalendar.ClaimInterval:u}.");
         var currentDayEvent = claim.Day <= Content.Days.Count ? Content.Days[claim.Day - 1] : null;
+        var coinsToShow = currentDayEvent is CoinsReward && cooos is not null;
+        if (coinsToShow) cooos!.HoldCount();
         if (currentDayEvent is not null) Services.Rewards.Grant(currentDayEvent, $"daily reward, day {claim.Day}");
         GrantMilestoneReward(DailyCalendar.MilestonePosition(claim.TotalDaysLogged));
 
@@ -147,7 +158,7 @@ public sealed partial class DailyRewards : Behaviour
         Services.Notifications.CancelAll();
         SendDailyPrizesNotif();
         Services.Haptics.Play(explosionsource);
-        StarFlight(tile.Node);
+        StarFlight(tile.Node, coinsToShow);
         return claim;
     }
 
@@ -181,11 +192,11 @@ public sealed partial class DailyRewards : Behaviour
         UpdateUI();
     }
 
-    private void FetchTrustedTime() => Services.TrustedClock.Fetch(_ => OnTrustedTime());
+    private void FetchTrustedTime() => Trusted.Fetch(_ => OnTrustedTime());
 
     private void OnTrustedTime()
     {
-        if (!dailyrewardsenabled || realDateTimeReceived || !Services.TrustedClock.TryGetUtcNow(out _)) return;
+        if (!dailyrewardsenabled || realDateTimeReceived || !Trusted.TryGetUtcNow(out _)) return;
         realDateTimeReceived = true;
         Reload();
     }
@@ -197,7 +208,7 @@ public sealed partial class DailyRewards : Behaviour
 
     private void Reload()
     {
-        Services.TrustedClock.TryGetUtcNow(out var now);
+        Trusted.TryGetUtcNow(out var now);
         _calendar = DailyCalendar.Load(Prefs, now, Services.DeviceClock.UtcNow, Loop.Log);
         UpdateUI();
     }

@@ -16,7 +16,7 @@ public static class DailyRewardsFeature
         var session = menu.Session;
         var content = RetentionContent.ReadDaily(session.ContentFolder);
         DailyRewards? rewards = null;
-        var button = FeatureButton.Build(menu.HomeButtons, "daily_rewards_button", "Daily", session.Sprite("art/gift.png"), NoTimeNotice,
+        var button = FeatureButton.Build(menu.HomeButtons, "daily_rewards_button", "Daily", session.Sprite("art/gift.png"), session.Sprite("art/padlock.png"), NoTimeNotice,
             () => rewards?.showdailyrewards());
         var panel = DailyRewardsPanel.Build(menu.Popups.Node, session, content);
         var node = menu.Root.Add(new Node("daily_rewards"));
@@ -24,11 +24,13 @@ public static class DailyRewardsFeature
         rewards = node.AddComponent(new DailyRewards
         {
             Services = session.Services,
+            Trusted = session.Services.TrustedClock,
             Popups = menu.Popups,
             retention = () => menu.UnlockPopups,
             Content = content,
             Panel = panel,
             dailyrewardsbutton = button,
+            cooos = menu.Coins,
             claimrewardsound = session.Sound("sounds/win.wav"),
         });
         rewards.sounds = node.AddComponent(new AudioSource());

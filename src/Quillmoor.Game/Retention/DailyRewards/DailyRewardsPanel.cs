@@ -157,7 +157,7 @@ public static class DailyRewardsPanel
 
         var lockNode = node.Place("Lock", Anchor.Center, 0, 0, width, 260);
         lockNode.Fill(new Color(0.23f, 0.2f, 0.33f, 0.28f), 36f);
-        lockNode.Place("padlock", Anchor.TopRight, -30, 30, 52, 52).Words("🔒", 34, Ink);
+        lockNode.Place("padlock", Anchor.TopRight, -28, 28, 40, 40).Picture(session.Sprite("art/padlock.png"), InkSoft);
         lockNode.SetActive(false);
 
         var button = node.AddComponent(new Button { TargetGraphic = face });
