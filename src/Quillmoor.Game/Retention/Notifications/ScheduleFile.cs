@@ -78,7 +78,7 @@ public sealed class ScheduleFile(string path, Log log)
 
     private static ScheduledEntryWire ToWire(ScheduledNotification n) => new(
         n.Channel, n.Title, n.Text,
-        n.FireAtUtc.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture),
+        DateTime.SpecifyKind(n.FireAtUtc, DateTimeKind.Utc).ToString("o", CultureInfo.InvariantCulture),
         (long)Math.Max(0, n.Repeat.TotalSeconds), n.SmallIcon, n.LargeIcon);
 
     private static bool FromWire(ScheduledEntryWire? w, out ScheduledNotification entry, out string why)
@@ -89,12 +89,12 @@ public sealed class ScheduleFile(string path, Log log)
             why = "empty entry";
             return false;
         }
-        if (!DateTime.TryParse(w.FireAtUtc, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var at))
+        if (!DateTime.TryParse(w.FireAtUtc, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var at))
         {
             why = $"fireAtUtc \"{w.FireAtUtc}\" is not a date and time";
             return false;
         }
-        entry = new ScheduledNotification(w.Channel ?? "", w.Title ?? "", w.Text ?? "", DateTime.SpecifyKind(at, DateTimeKind.Utc),
+        entry = new ScheduledNotification(w.Channel ?? "", w.Title ?? "", w.Text ?? "", Retention.StoredTime.ToUtc(at),
             TimeSpan.FromSeconds(Math.Max(0, w.RepeatSeconds)), w.SmallIcon ?? "icon_0", w.LargeIcon ?? "icon_1");
         why = "";
         return true;
