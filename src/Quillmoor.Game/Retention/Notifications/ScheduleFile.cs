@@ -37,6 +37,19 @@ public sealed class ScheduleFile(string path, Log log)
         return [];
     }
 
+    /// <summary>
+    /// The stored schedule without touching the files (tools that only look): the file, else its backup when
+    /// the file cannot be read; the problem, if any, in <paramref name="problem"/>.
+    /// </summary>
+    public List<ScheduledNotification> Peek(out string problem)
+    {
+        problem = "";
+        if (!File.Exists(Path)) return [];
+        if (TryRead(Path, out var entries, out problem)) return entries;
+        var backup = Path + ".bak";
+        return File.Exists(backup) && TryRead(backup, out entries, out _) ? entries : [];
+    }
+
     public void Write(IEnumerable<ScheduledNotification> entries)
     {
         var file = new ScheduleFileWire(Version, entries.Select(e => (ScheduledEntryWire?)ToWire(e)).ToList());
