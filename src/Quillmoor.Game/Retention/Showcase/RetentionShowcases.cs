@@ -46,7 +46,7 @@ public static class RetentionShowcases
         spinner.Node.AddComponent(new WheelShowcase { Spinner = spinner });
     }
 
-    /// <summary>The daily prize reminder falling due while the menu is open: its toast (and desktop notification).</summary>
+    /// <summary>The daily prize reminder falling due five seconds after the menu opened: its toast (and desktop notification).</summary>
     public static void Reminder(Node root, GameSession session)
     {
         MenuScene.Build(root, session);
@@ -86,6 +86,6 @@ public static class RetentionShowcases
 
         // After the menu's own start, which cancels every pending reminder and schedules its five.
         protected override void Start() => Services.Notifications.Schedule(new ScheduledNotification(
-            ReminderTexts.DailyPrizesChannel, ReminderTexts.DailyPrizeTitle, ReminderTexts.DailyPrizeText, Services.DeviceClock.UtcNow, TimeSpan.Zero));
+            ReminderTexts.DailyPrizesChannel, ReminderTexts.DailyPrizeTitle, ReminderTexts.DailyPrizeText, Services.DeviceClock.UtcNow.AddSeconds(5), TimeSpan.Zero));
     }
 }
