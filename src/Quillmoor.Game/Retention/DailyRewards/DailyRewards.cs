@@ -24,6 +24,7 @@ public sealed partial class DailyRewards : Behaviour
     public AudioSource? sounds;
     public AudioClip? claimrewardsound;
 
+    private TimedFeature? _feature;
     private DailyCalendar? _calendar;
     private bool _claimable;
     private long _shownSeconds = -1;
@@ -51,10 +52,10 @@ public sealed partial class DailyRewards : Behaviour
     /// <summary>The menu's coin manager: a day's coins fly into the counter when the star lands.</summary>
     public CoinManager? cooos { get; init; }
 
-    public bool dailyrewardsenabled { get; private set; }
+    public bool dailyrewardsenabled => _feature?.Enabled ?? false;
 
     /// <summary>A trusted time has arrived in this menu's life.</summary>
-    public bool realDateTimeReceived { get; private set; }
+    public bool realDateTimeReceived => _feature?.HasTime ?? false;
 
     /// <summary>The panel may still open by itself once in this menu's life.</summary>
     public bool canshow { get; private set; } = true;
@@ -66,28 +67,24 @@ public sealed partial class DailyRewards : Behaviour
     public DateTime? lastClaimTime => _calendar?.LastClaimUtc;
 
     /// <summary>Today's reward can be claimed now.</summary>
-    public bool IsClaimable => _calendar is { } c && realDateTimeReceived && Trusted.TryGetUtcNow(out var now) && c.CanClaim(now);
+    public bool IsClaimable => _calendar is { } c && _feature!.TryGetNow(out var now) && c.CanClaim(now);
 
     protected override void Start()
     {
         Panel.Claim.OnClick(() => ClaimReward());
         Panel.Close.OnClick(Hidedailyrewards);
-        Services.Rewards.Granted += OnGranted;
-        Trusted.Known += OnTrustedTime;
-        dailyrewardsenabled = Services.Rewards.IsUnlocked(FeatureFlag.DailyRewards);
+        _feature = new TimedFeature(FeatureFlag.DailyRewards, Services.Rewards);
+        _feature.Opened += OnUnlocked;
+        _feature.TimeKnown += Reload;
+        _feature.Start(Trusted);
         dailyrewardsbutton.ShowLocked(!dailyrewardsenabled);
-        if (dailyrewardsenabled) FetchTrustedTime();
     }
 
-    protected override void OnDestroy()
-    {
-        Services.Rewards.Granted -= OnGranted;
-        Trusted.Known -= OnTrustedTime;
-    }
+    protected override void OnDestroy() => _feature?.Stop();
 
     protected override void Update()
     {
-        if (!realDateTimeReceived || _calendar is null || !Trusted.TryGetUtcNow(out var now)) return;
+        if (_calendar is null || _feature is null || !_feature.TryGetNow(out var now)) return;
         var remaining = _calendar.Remaining(now);
         if (remaining > TimeSpan.Zero)
         {
@@ -108,23 +105,7 @@ public sealed partial class DailyRewards : Behaviour
     }
 
     /// <summary>Unlocks the feature for good (a rewarded video paid for it) and brings the calendar up to date.</summary>
-    public void UnlockDailyRewards()
-    {
-        dailyrewardsenabled = true;
-        if (!Services.Rewards.IsUnlocked(FeatureFlag.DailyRewards))
-        {
-            Prefs.SetInt(FeatureFlag.DailyRewards, 1);
-            Prefs.Save();
-        }
-        dailyrewardsbutton.ShowLocked(false);
-        if (!realDateTimeReceived)
-        {
-            FetchTrustedTime();
-            return;
-        }
-        Reload();
-        CheckRewardAvailability();
-    }
+    public void UnlockDailyRewards() => _feature?.Unlock();
 
     /// <summary>Shows "Claim available!" at once when the claim is due (the frame loop would next frame).</summary>
     public void CheckRewardAvailability()
@@ -138,7 +119,7 @@ public sealed partial class DailyRewards : Behaviour
     /// </summary>
     public DailyClaim? ClaimReward()
     {
-        if (!realDateTimeReceived || _calendar is null || !Trusted.TryGetUtcNow(out var now)) return null;
+        if (_calendar is null || _feature is null || !_feature.TryGetNow(out var now)) return null;
         var tile = Panel.Days[_calendar.CurrentDay - 1];
         if (_calendar.Claim(now) is not { } claim) return null;
 
@@ -192,23 +173,17 @@ public sealed partial class DailyRewards : Behaviour
         UpdateUI();
     }
 
-    private void FetchTrustedTime() => Trusted.Fetch(_ => OnTrustedTime());
-
-    private void OnTrustedTime()
+    private void OnUnlocked()
     {
-        if (!dailyrewardsenabled || realDateTimeReceived || !Trusted.TryGetUtcNow(out _)) return;
-        realDateTimeReceived = true;
+        dailyrewardsbutton.ShowLocked(false);
+        if (!realDateTimeReceived) return;
         Reload();
-    }
-
-    private void OnGranted(Reward reward, string source)
-    {
-        if (reward is FeatureReward { Flag: FeatureFlag.DailyRewards } && !dailyrewardsenabled) UnlockDailyRewards();
+        CheckRewardAvailability();
     }
 
     private void Reload()
     {
-        Trusted.TryGetUtcNow(out var now);
+        _feature!.TryGetNow(out var now);
         _calendar = DailyCalendar.Load(Prefs, now, Services.DeviceClock.UtcNow, Loop.Log);
         UpdateUI();
     }

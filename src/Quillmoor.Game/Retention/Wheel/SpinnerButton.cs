@@ -25,6 +25,7 @@ public sealed partial class SpinnerButton : Behaviour
     public AudioSource? spinneraudio;
     public AudioClip? spinSound;
 
+    private TimedFeature? _feature;
     private bool _dailyAvailable;
     private long _shownSeconds = -1;
     private bool _closing;
@@ -50,9 +51,9 @@ public sealed partial class SpinnerButton : Behaviour
     /// <summary>The menu's coin manager, for the flights that show a prize.</summary>
     public CoinManager? cooos { get; init; }
 
-    public bool spinsenabled { get; private set; }
+    public bool spinsenabled => _feature?.Enabled ?? false;
 
-    public bool isRealDateTimeReceived { get; private set; }
+    public bool isRealDateTimeReceived => _feature?.HasTime ?? false;
 
     public PrizeWheel pickerWheel => Panel.Wheel;
 
@@ -70,16 +71,17 @@ public sealed partial class SpinnerButton : Behaviour
         Panel.FreeSpin.OnClick(FreeSpin);
         Panel.Close.OnClick(hidedailyspins);
         Services.Rewards.Granted += OnGranted;
-        Trusted.Known += OnTrustedTime;
-        spinsenabled = Services.Rewards.IsUnlocked(FeatureFlag.Spins);
+        _feature = new TimedFeature(FeatureFlag.Spins, Services.Rewards);
+        _feature.Opened += OnUnlocked;
+        _feature.TimeKnown += CheckSpinAvailability;
+        _feature.Start(Trusted);
         spinnermenubutton.ShowLocked(!spinsenabled);
-        if (spinsenabled) FetchTrustedTime();
     }
 
     protected override void OnDestroy()
     {
         Services.Rewards.Granted -= OnGranted;
-        Trusted.Known -= OnTrustedTime;
+        _feature?.Stop();
     }
 
     protected override void Update()
@@ -88,23 +90,7 @@ public sealed partial class SpinnerButton : Behaviour
     }
 
     /// <summary>Unlocks the wheel for good (a rewarded video paid for it) and brings it up to date.</summary>
-    public void UnlockSpinner()
-    {
-        spinsenabled = true;
-        if (!Services.Rewards.IsUnlocked(FeatureFlag.Spins))
-        {
-            Prefs.SetInt(FeatureFlag.Spins, 1);
-            Prefs.Save();
-        }
-        spinnermenubutton.ShowLocked(false);
-        if (!isRealDateTimeReceived)
-        {
-            FetchTrustedTime();
-            return;
-        }
-        CheckSpinAvailability();
-        CheckAndShowSpinIfAvailable();
-    }
+    public void UnlockSpinner() => _feature?.Unlock();
 
     /// <summary>The spin button and its text: "Spin" with the shine while the daily spin is there, else the countdown.</summary>
     public void CheckSpinAvailability()
@@ -151,7 +137,7 @@ public sealed partial class SpinnerButton : Behaviour
     /// </summary>
     public PrizePiece? DailySpin()
     {
-        if (!DailySpinAvailable || IsSpinning || !Trusted.TryGetUtcNow(out var now)) return null;
+        if (!DailySpinAvailable || IsSpinning || !_feature!.TryGetNow(out var now)) return null;
         Panel.Wheel.OnSpinEnd = DailyPrize;
         if (StartSpin("daily spin") is not { } piece) return null;
         Prefs.SetString(LastSpinTimeKey, StoredTime.Write(now));
@@ -233,7 +219,7 @@ public sealed partial class SpinnerButton : Behaviour
 
     private TimeSpan Remaining()
     {
-        if (!Trusted.TryGetUtcNow(out var now)) return TimeSpan.MaxValue;
+        if (_feature is null || !_feature.TryGetNow(out var now)) return TimeSpan.MaxValue;
         if (!Prefs.HasKey(LastSpinTimeKey)) return TimeSpan.Zero;
         var stored = Prefs.GetString(LastSpinTimeKey);
         if (!StoredTime.TryRead(stored, Services.DeviceClock.Zone, out var last))
@@ -249,18 +235,16 @@ public sealed partial class SpinnerButton : Behaviour
         return last + SpinInterval - now;
     }
 
-    private void FetchTrustedTime() => Trusted.Fetch(_ => OnTrustedTime());
-
-    private void OnTrustedTime()
+    private void OnUnlocked()
     {
-        if (!spinsenabled || isRealDateTimeReceived || !Trusted.TryGetUtcNow(out _)) return;
-        isRealDateTimeReceived = true;
+        spinnermenubutton.ShowLocked(false);
+        if (!isRealDateTimeReceived) return;
         CheckSpinAvailability();
+        CheckAndShowSpinIfAvailable();
     }
 
     private void OnGranted(Reward reward, string source)
     {
-        if (reward is FeatureReward { Flag: FeatureFlag.Spins } && !spinsenabled) UnlockSpinner();
         if (reward is FreeSpinReward) TakeFreeSpin();
     }
 }
