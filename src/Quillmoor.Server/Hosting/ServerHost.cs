@@ -12,6 +12,8 @@ public static class ServerHost
     {
         ["--data-dir"] = "Quillmoor:DataDir",
         ["--postgres"] = "Quillmoor:Postgres",
+        ["--redis"] = "Quillmoor:Redis",
+        ["--rank-index"] = "Quillmoor:RankIndex",
     };
 
     public static WebApplication Build(string[] args)

@@ -134,3 +134,5 @@ public abstract class LeaderboardFlowTests<TBackend>(TBackend backend) : IClassF
 public sealed class SqliteLeaderboardFlowTests(SqliteBackend backend) : LeaderboardFlowTests<SqliteBackend>(backend);
 
 public sealed class PostgresLeaderboardFlowTests(PostgresBackend backend) : LeaderboardFlowTests<PostgresBackend>(backend);
+
+public sealed class PostgresRedisLeaderboardFlowTests(PostgresRedisBackend backend) : LeaderboardFlowTests<PostgresRedisBackend>(backend);

@@ -1,0 +1,139 @@
+using System.Diagnostics;
+using StackExchange.Redis;
+
+namespace Quillmoor.Server.Ranking;
+
+/// <summary>Bringing a board in Redis back in line with the database.</summary>
+public sealed partial class RedisRankIndex
+{
+    private async Task RepairLoopAsync(CancellationToken ct)
+    {
+        while (!ct.IsCancellationRequested)
+        {
+            try
+            {
+                await Task.Delay(TimeSpan.FromMilliseconds(250), ct);
+                if (redis is not { IsConnected: true })
+                {
+                    continue;
+                }
+
+                var repaired = 0;
+                foreach (var (board, state) in boards)
+                {
+                    if (state.NeedsRepair)
+                    {
+                        await RepairAsync(board, state, ct);
+                        repaired++;
+                    }
+                }
+
+                if (repaired > 0 && boards.Values.All(s => !s.NeedsRepair) && Interlocked.Exchange(ref unreachable, 0) == 1)
+                {
+                    log.LogWarning("Redis is reachable again; ranks come from it once more ({Boards} boards repaired)", repaired);
+                }
+            }
+            catch (OperationCanceledException) when (ct.IsCancellationRequested)
+            {
+                return;
+            }
+            catch (Exception e) when (IsRedisFailure(e))
+            {
+                Unreachable(e.Message);
+            }
+            catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException)
+            {
+                log.LogWarning("Checking ranks in Redis against the database failed: {Message}; trying again", e.Message);
+                await Task.Delay(TimeSpan.FromSeconds(1), CancellationToken.None);
+            }
+        }
+    }
+
+    // Compares every database row of the board with Redis and merges what differs. A board filled from
+    // another database (or never) is emptied first; while it refills, its source is unset and every reader
+    // counts in the database. Writers keep merging their bests meanwhile, so nothing committed is missed:
+    // a row committed before a page was read is in that page, and a later one is written by its writer.
+    private async Task RepairAsync(BoardKey board, BoardState state, CancellationToken ct)
+    {
+        var failuresBefore = Volatile.Read(ref failures);
+        var db = redis!.GetDatabase();
+        var keys = RedisBoardKeys.For(board);
+        var token = Guid.NewGuid().ToString("N");
+        while (!await db.StringSetAsync(keys.Repair, token, RepairLockTime, When.NotExists))
+        {
+            // Another process is repairing this board; check it again once that one is done.
+            await Task.Delay(TimeSpan.FromMilliseconds(200), ct);
+        }
+
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            var rebuild = await db.StringGetAsync(keys.Source) != identity;
+            if (rebuild)
+            {
+                await db.KeyDeleteAsync([keys.Source, keys.Places, keys.Members]);
+            }
+
+            long checkedRows = 0, fixedRows = 0;
+            await foreach (var page in source!.PagesAsync(board, PageSize, ct))
+            {
+                checkedRows += page.Count;
+                await db.KeyExpireAsync(keys.Repair, RepairLockTime);
+                fixedRows += await MergeDifferencesAsync(db, keys, page);
+            }
+
+            await db.StringSetAsync(keys.Source, identity);
+            if (rebuild || fixedRows > 0)
+            {
+                log.LogInformation("Ranks of {Board} in Redis {Action}: {Checked} entries, {Fixed} written, in {Seconds:0.00} s",
+                    board, rebuild ? "rebuilt" : "repaired", checkedRows, fixedRows, clock.Elapsed.TotalSeconds);
+            }
+        }
+        finally
+        {
+            await db.ScriptEvaluateAsync(RedisScripts.Release, [keys.Repair], [token]);
+        }
+
+        if (Volatile.Read(ref failures) == failuresBefore)
+        {
+            state.NeedsRepair = false;
+        }
+    }
+
+    private async Task<long> MergeDifferencesAsync(IDatabase db, RedisBoardKeys keys, IReadOnlyList<BoardPlace> page)
+    {
+        var held = await db.HashGetAsync(keys.Members, [.. page.Select(p => (RedisValue)p.PlayerId)]);
+        var differing = new List<RedisValue> { identity };
+        var merges = new List<Task<RedisResult>>();
+        for (var i = 0; i < page.Count; i++)
+        {
+            var member = RedisBoardKeys.Member(page[i]);
+            if (held[i] == member)
+            {
+                continue;
+            }
+
+            differing.Add(page[i].PlayerId);
+            differing.Add(RedisBoardKeys.SortScore(page[i].Score));
+            differing.Add(member);
+            if (differing.Count > MergeBatch * 3)
+            {
+                merges.Add(db.ScriptEvaluateAsync(RedisScripts.MergeMany, keys.All, [.. differing]));
+                differing = [identity];
+            }
+        }
+
+        if (differing.Count > 1)
+        {
+            merges.Add(db.ScriptEvaluateAsync(RedisScripts.MergeMany, keys.All, [.. differing]));
+        }
+
+        long written = 0;
+        foreach (var merge in merges)
+        {
+            written += (long)await merge;
+        }
+
+        return written;
+    }
+}
