@@ -45,6 +45,8 @@ public interface IBoardSource
 
     Task<IReadOnlyList<(BoardKey Board, long Rows)>> ListBoardsAsync(CancellationToken ct);
 
+    Task<long> CountAsync(BoardKey board, CancellationToken ct);
+
     /// <summary>Every row of the board in player-id order, <paramref name="pageSize"/> at a time.</summary>
     IAsyncEnumerable<IReadOnlyList<BoardPlace>> PagesAsync(BoardKey board, int pageSize, CancellationToken ct);
 }

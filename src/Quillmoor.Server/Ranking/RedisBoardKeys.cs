@@ -10,7 +10,7 @@ namespace Quillmoor.Server.Ranking;
 /// A hash maps each player to their member; a string names the database the board was filled from.
 /// The braces keep a board's keys in one slot of a Redis cluster.
 /// </summary>
-internal readonly record struct RedisBoardKeys(RedisKey Places, RedisKey Members, RedisKey Source, RedisKey Repair)
+public readonly record struct RedisBoardKeys(RedisKey Places, RedisKey Members, RedisKey Source, RedisKey Repair)
 {
     public static RedisBoardKeys For(BoardKey board)
     {

@@ -74,12 +74,18 @@ public sealed partial class RedisRankIndex
                 await db.KeyDeleteAsync([keys.Source, keys.Places, keys.Members]);
             }
 
-            long checkedRows = 0, fixedRows = 0;
-            await foreach (var page in source!.PagesAsync(board, PageSize, ct))
+            var (checkedRows, fixedRows) = await MergeBoardAsync(db, keys, board, ct);
+            // Every best reaches Redis after its row is committed, so Redis never holds more entries than the
+            // database has a moment later; more means members the database does not have (or a player's
+            // stray second member), which only a rebuild removes.
+            var (places, members) = (await db.SortedSetLengthAsync(keys.Places), await db.HashLengthAsync(keys.Members));
+            var rows = await source!.CountAsync(board, ct);
+            if (places > rows || members > rows || places != members)
             {
-                checkedRows += page.Count;
-                await db.KeyExpireAsync(keys.Repair, RepairLockTime);
-                fixedRows += await MergeDifferencesAsync(db, keys, page);
+                log.LogWarning("Ranks of {Board} in Redis hold entries the database does not; rebuilding", board);
+                await db.KeyDeleteAsync([keys.Source, keys.Places, keys.Members]);
+                rebuild = true;
+                (checkedRows, fixedRows) = await MergeBoardAsync(db, keys, board, ct);
             }
 
             await db.StringSetAsync(keys.Source, identity);
@@ -100,15 +106,31 @@ public sealed partial class RedisRankIndex
         }
     }
 
+    private async Task<(long Checked, long Fixed)> MergeBoardAsync(IDatabase db, RedisBoardKeys keys, BoardKey board, CancellationToken ct)
+    {
+        long checkedRows = 0, fixedRows = 0;
+        await foreach (var page in source!.PagesAsync(board, PageSize, ct))
+        {
+            checkedRows += page.Count;
+            await db.KeyExpireAsync(keys.Repair, RepairLockTime);
+            fixedRows += await MergeDifferencesAsync(db, keys, page);
+        }
+
+        return (checkedRows, fixedRows);
+    }
+
     private async Task<long> MergeDifferencesAsync(IDatabase db, RedisBoardKeys keys, IReadOnlyList<BoardPlace> page)
     {
-        var held = await db.HashGetAsync(keys.Members, [.. page.Select(p => (RedisValue)p.PlayerId)]);
+        var members = page.Select(p => (RedisValue)RedisBoardKeys.Member(p)).ToArray();
+        var heldMembers = db.HashGetAsync(keys.Members, [.. page.Select(p => (RedisValue)p.PlayerId)]);
+        var heldScores = db.SortedSetScoresAsync(keys.Places, members);
+        var (held, scores) = (await heldMembers, await heldScores);
         var differing = new List<RedisValue> { identity };
         var merges = new List<Task<RedisResult>>();
         for (var i = 0; i < page.Count; i++)
         {
-            var member = RedisBoardKeys.Member(page[i]);
-            if (held[i] == member)
+            var member = members[i];
+            if (held[i] == member && scores[i] == -page[i].Score)
             {
                 continue;
             }

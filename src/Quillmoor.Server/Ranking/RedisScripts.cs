@@ -5,17 +5,17 @@ namespace Quillmoor.Server.Ranking;
 /// always (sorted set, member hash, source); ARGV[1] is the database identity: a board whose source is
 /// another (or none) is being rebuilt, and reads answer nil so callers count in the database meanwhile.
 /// </summary>
-internal static class RedisScripts
+public static class RedisScripts
 {
     // Moves a player to a place unless Redis holds a higher score for them (a slower writer never lowers a
     // best). Returns the member kept and 1 when anything changed.
     private const string Merge = """
         local function merge(id, sortScore, member)
           local held = redis.call('HGET', KEYS[2], id)
-          if held == member then return held, 0 end
           if held then
             local heldScore = redis.call('ZSCORE', KEYS[1], held)
             if heldScore and tonumber(heldScore) < tonumber(sortScore) then return held, 0 end
+            if held == member and heldScore and tonumber(heldScore) == tonumber(sortScore) then return held, 0 end
             redis.call('ZREM', KEYS[1], held)
           end
           redis.call('ZADD', KEYS[1], sortScore, member)

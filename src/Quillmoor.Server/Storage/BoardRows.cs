@@ -36,6 +36,14 @@ internal sealed class BoardRows(SqlDialect dialect) : IBoardSource
         return boards;
     }
 
+    public async Task<long> CountAsync(BoardKey board, CancellationToken ct)
+    {
+        await using var connection = await dialect.OpenAsync(ct);
+        await using var cmd = connection.Command(
+            "SELECT COUNT(*) FROM scores WHERE env = @env AND board = @board", ("@env", board.Env), ("@board", board.Board));
+        return Convert.ToInt64(await cmd.ExecuteScalarAsync(ct));
+    }
+
     public async IAsyncEnumerable<IReadOnlyList<BoardPlace>> PagesAsync(BoardKey board, int pageSize, [EnumeratorCancellation] CancellationToken ct)
     {
         var after = "";

@@ -86,9 +86,11 @@ public class PostgresBackend : Backend
 
     private static readonly string? Connection = Environment.GetEnvironmentVariable(Variable);
 
-    public override string? MissingBecause => string.IsNullOrWhiteSpace(Connection)
+    public static string? PostgresMissingBecause => string.IsNullOrWhiteSpace(Connection)
         ? $"PostgreSQL is not available: set {Variable} to a connection string (.ci/run starts a server and sets it)"
         : null;
+
+    public override string? MissingBecause => PostgresMissingBecause;
 
     protected override string? PostgresConnection => Connection;
 }
@@ -100,9 +102,11 @@ public sealed class PostgresRedisBackend : PostgresBackend
 
     private static readonly string? Redis = Environment.GetEnvironmentVariable(RedisVariable);
 
-    public override string? MissingBecause => base.MissingBecause ?? (string.IsNullOrWhiteSpace(Redis)
+    public static string? BothMissingBecause => PostgresMissingBecause ?? (string.IsNullOrWhiteSpace(Redis)
         ? $"Redis is not available: set {RedisVariable} to a connection string such as 127.0.0.1:6379 (.ci/run starts a server and sets it)"
         : null);
+
+    public override string? MissingBecause => BothMissingBecause;
 
     protected override string? RedisConnection => Redis;
 }
