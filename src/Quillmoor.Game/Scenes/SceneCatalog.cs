@@ -37,9 +37,9 @@ public static class SceneCatalog
     /// Registers every scene; the scenes of one loop share one <see cref="GameSession"/>. The game scene
     /// plays the lobby's match, or <paramref name="match"/> when the command line gives one.
     /// </summary>
-    public static void RegisterAll(SceneManager scenes, MatchDescription? match = null, GameSession? given = null)
+    public static void RegisterAll(SceneManager scenes, MatchDescription? match = null, GameSession? given = null, Session.SessionOptions? options = null)
     {
-        var session = new SessionHolder { Given = given };
+        var session = new SessionHolder { Given = given, Options = options };
         void Add((string Name, Action<Node, GameLoop, SessionHolder> Build) e) => scenes.Register(e.Name, (root, loop) => e.Build(root, loop, session));
         Add(Entries[0]);
         GameScenes.Register(scenes, match, session.For, () =>
@@ -56,7 +56,10 @@ public static class SceneCatalog
         /// <summary>A session the caller made beforehand (tools and tests that drive the platform).</summary>
         public GameSession? Given { get; init; }
 
-        public GameSession For(GameLoop loop) => _session ??= Given ?? GameSession.Create(loop);
+        /// <summary>How the session's services are wired when the holder makes the session itself.</summary>
+        public Session.SessionOptions? Options { get; init; }
+
+        public GameSession For(GameLoop loop) => _session ??= Given ?? GameSession.Create(loop, options: Options);
     }
 
     /// <summary>
