@@ -7,16 +7,19 @@ public readonly record struct BoardPlace(string PlayerId, double Score, long Ach
     /// Board order: the better score first, then whoever reached it first, then the player id (ordinal, as
     /// the databases compare ids).
     /// </summary>
-    public bool IsAheadOf(in BoardPlace other)
+    public bool IsAheadOf(in BoardPlace other) => Compare(this, other) < 0;
+
+    /// <summary>Negative when <paramref name="a"/> stands ahead of <paramref name="b"/>, positive when behind, 0 for the same place.</summary>
+    public static int Compare(BoardPlace a, BoardPlace b)
     {
-        if (Score != other.Score)
+        if (a.Score != b.Score)
         {
-            return Score > other.Score;
+            return a.Score > b.Score ? -1 : 1;
         }
 
-        return Achieved != other.Achieved
-            ? Achieved < other.Achieved
-            : string.CompareOrdinal(PlayerId, other.PlayerId) < 0;
+        return a.Achieved != b.Achieved
+            ? a.Achieved.CompareTo(b.Achieved)
+            : string.CompareOrdinal(a.PlayerId, b.PlayerId);
     }
 }
 

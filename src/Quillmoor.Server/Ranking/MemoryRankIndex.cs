@@ -22,25 +22,26 @@ public sealed class MemoryRankIndex(ILogger<MemoryRankIndex> log) : IRankIndex
         var total = listed.Sum(b => b.Rows);
         long loaded = 0;
         var progress = Stopwatch.StartNew();
-        foreach (var (board, _) in listed)
+        foreach (var (board, rows) in listed)
         {
-            var tree = TreeOf(board);
+            // Read in pages, then sort once and build the tree in one pass: far quicker than a million inserts.
+            var places = new List<BoardPlace>((int)Math.Min(rows, int.MaxValue / 2));
             await foreach (var page in source.PagesAsync(board, PageSize, ct))
             {
-                lock (tree)
-                {
-                    foreach (var place in page)
-                    {
-                        tree.Tree.Set(place);
-                    }
-                }
-
+                places.AddRange(page);
                 loaded += page.Count;
                 if (progress.Elapsed >= TimeSpan.FromSeconds(1))
                 {
                     log.LogInformation("Loading ranks: {Loaded} of {Total} entries", loaded, total);
                     progress.Restart();
                 }
+            }
+
+            places.Sort(BoardPlace.Compare);
+            var tree = TreeOf(board);
+            lock (tree)
+            {
+                tree.Tree.Load(places);
             }
         }
 

@@ -39,6 +39,65 @@ public sealed class OrderStatisticTree
         return false;
     }
 
+    /// <summary>
+    /// Fills an empty tree in O(n) from places already in board order, one per player: a balanced tree
+    /// whose priorities (random, handed out from the root down in falling order) keep the treap's heap rule.
+    /// </summary>
+    public void Load(IReadOnlyList<BoardPlace> ordered)
+    {
+        if (Count != 0)
+        {
+            throw new InvalidOperationException("only an empty tree can be loaded");
+        }
+
+        var n = ordered.Count;
+        if (places.Length < n + 1)
+        {
+            Grow(n + 1);
+        }
+
+        nodeOfPlayer.EnsureCapacity(n);
+        for (var i = 0; i < n; i++)
+        {
+            if (i > 0 && !ordered[i - 1].IsAheadOf(ordered[i]))
+            {
+                throw new ArgumentException($"places must be in board order with one per player (at {i})", nameof(ordered));
+            }
+
+            places[i + 1] = ordered[i];
+            nodeOfPlayer.Add(ordered[i].PlayerId, i + 1);
+        }
+
+        used = n + 1;
+        root = BuildBalanced(1, n);
+        var priorities = new uint[n];
+        for (var i = 0; i < n; i++)
+        {
+            priorities[i] = (uint)random.NextInt64(0, 1L << 32);
+        }
+
+        Array.Sort(priorities);
+        var level = new Queue<int>();
+        if (root != Nil)
+        {
+            level.Enqueue(root);
+        }
+
+        for (var next = n - 1; level.TryDequeue(out var node); next--)
+        {
+            priority[node] = priorities[next];
+            if (left[node] != Nil)
+            {
+                level.Enqueue(left[node]);
+            }
+
+            if (right[node] != Nil)
+            {
+                level.Enqueue(right[node]);
+            }
+        }
+    }
+
     /// <summary>Puts the player at this place, replacing whatever place the player held before.</summary>
     public void Set(in BoardPlace place)
     {
@@ -185,6 +244,21 @@ public sealed class OrderStatisticTree
         left[node] = WithoutFirst(left[node]);
         Resize(node);
         return node;
+    }
+
+    // Nodes first..last hold consecutive places; the middle one becomes the subtree's root.
+    private int BuildBalanced(int first, int last)
+    {
+        if (first > last)
+        {
+            return Nil;
+        }
+
+        var middle = first + ((last - first) / 2);
+        left[middle] = BuildBalanced(first, middle - 1);
+        right[middle] = BuildBalanced(middle + 1, last);
+        Resize(middle);
+        return middle;
     }
 
     private void Resize(int node) => size[node] = size[left[node]] + size[right[node]] + 1;

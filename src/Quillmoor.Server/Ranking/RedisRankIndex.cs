@@ -31,7 +31,16 @@ public sealed partial class RedisRankIndex : IRankIndex
     public RedisRankIndex(string connection, ILogger<RedisRankIndex> log)
     {
         this.log = log;
-        options = ConfigurationOptions.Parse(connection);
+        try
+        {
+            options = ConfigurationOptions.Parse(connection);
+        }
+        catch (ArgumentException e)
+        {
+            throw new InvalidDataException($"--redis is not a Redis connection string: {e.Message}");
+        }
+
+
         // Start without Redis and carry on without it: a request must never wait for a reconnect, so
         // commands fail at once while the connection is down and ranks are counted in the database.
         options.AbortOnConnectFail = false;

@@ -15,6 +15,18 @@ public sealed class OrderStatisticTreeTests
         var random = new Random(seed);
         var tree = new OrderStatisticTree(seed);
         var model = new Dictionary<string, BoardPlace>();
+        if (seed % 2 == 1)
+        {
+            // Start from a bulk-loaded tree, as the server does at start.
+            for (var i = 0; i < players; i += 2)
+            {
+                model[$"p{i:D3}"] = new BoardPlace($"p{i:D3}", random.Next(6) * 10.5, random.Next(4));
+            }
+
+            tree.Load(model.Values.Order(Comparer<BoardPlace>.Create(BoardPlace.Compare)).ToList());
+            Check(tree, model, random);
+        }
+
         for (var step = 0; step < steps; step++)
         {
             var id = $"p{random.Next(players):D3}";
@@ -55,7 +67,7 @@ public sealed class OrderStatisticTreeTests
     private static void Check(OrderStatisticTree tree, Dictionary<string, BoardPlace> model, Random random)
     {
         var sorted = model.Values.ToList();
-        sorted.Sort((a, b) => a.IsAheadOf(b) ? -1 : b.IsAheadOf(a) ? 1 : 0);
+        sorted.Sort(BoardPlace.Compare);
         Assert.Equal(sorted.Count, tree.Count);
         Assert.Equal(sorted, tree.All());
         for (var rank = 0; rank < sorted.Count; rank++)
