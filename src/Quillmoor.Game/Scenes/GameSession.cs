@@ -46,7 +46,9 @@ public sealed class GameSession
         var platform = new LocalTournamentPlatform(store, new MatchRandom(), loop.Scenes, loop.Dispatcher.Post, loop.Log);
         platform.MatchWillBegin += () => loop.Scenes.Load(GameScene);
         platform.PlatformWillExit += () => loop.Scenes.Load(MenuScene);
-        return new GameSession(loop, content, platform, SessionServices.Create(loop, options ?? SessionOptions.Default));
+        var services = SessionServices.Create(loop, options ?? SessionOptions.Default);
+        ResetNotice.Tell(services.Toasts, [.. loop.Prefs.TakeResetOnLoad(), .. store.TakeResetOnLoad()]);
+        return new GameSession(loop, content, platform, services);
     }
 
     /// <summary>A picture from the content folder ("art/coin.png"), loaded once; null when it cannot be read.</summary>

@@ -48,6 +48,7 @@ public static class MenuScene
 
         var coins = root.Add(new Node("coin_manager").Stretch()).AddComponent(new CoinManager
         {
+            rewards = session.Rewards,
             canvas = root,
             coinTargetPoint = top.CoinIcon,
             totalCoinsText = top.CoinCount,
