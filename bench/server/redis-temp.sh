@@ -15,14 +15,8 @@ redis_temp_start() {
     for attempt in 1 2 3 4 5; do
         port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])' 2>/dev/null ||
             echo $((20000 + RANDOM % 40000)))
-        redis-server --bind 127.0.0.1 --port "$port" --dir "$QUILLMOOR_REDIS_DIR" --save '' --appendonly no \
-            --daemonize yes --pidfile "$QUILLMOOR_REDIS_DIR/redis.pid" --logfile "$QUILLMOOR_REDIS_DIR/redis.log" || { port=""; continue; }
-        local tries
-        for tries in $(seq 1 50); do
-            redis-cli -h 127.0.0.1 -p "$port" ping 2>/dev/null | grep -q PONG && break
-            sleep 0.1
-        done
-        redis-cli -h 127.0.0.1 -p "$port" ping 2>/dev/null | grep -q PONG && break
+        QUILLMOOR_REDIS_PORT=$port
+        redis_temp_launch && break
         port=""
     done
     if [[ -z "$port" ]]; then
@@ -30,10 +24,22 @@ redis_temp_start() {
         return 1
     fi
 
-    QUILLMOOR_REDIS_PORT=$port
     export QUILLMOOR_REDIS_DIR QUILLMOOR_REDIS_PORT
     export QUILLMOOR_TEST_REDIS="127.0.0.1:$port"
     echo "redis-temp: Redis on 127.0.0.1:$port (files in $QUILLMOOR_REDIS_DIR)"
+}
+
+# Starts redis-server (empty) on $QUILLMOOR_REDIS_PORT and waits until it answers; also used to start it
+# again after a drill stopped it.
+redis_temp_launch() {
+    redis-server --bind 127.0.0.1 --port "$QUILLMOOR_REDIS_PORT" --dir "$QUILLMOOR_REDIS_DIR" --save '' --appendonly no \
+        --daemonize yes --pidfile "$QUILLMOOR_REDIS_DIR/redis.pid" --logfile "$QUILLMOOR_REDIS_DIR/redis.log" || return 1
+    local tries
+    for tries in $(seq 1 50); do
+        redis-cli -h 127.0.0.1 -p "$QUILLMOOR_REDIS_PORT" ping 2>/dev/null | grep -q PONG && return 0
+        sleep 0.1
+    done
+    return 1
 }
 
 # Stops the server (its own pid only) and removes its folder.

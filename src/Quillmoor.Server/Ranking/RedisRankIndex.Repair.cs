@@ -78,7 +78,8 @@ public sealed partial class RedisRankIndex
             // Every best reaches Redis after its row is committed, so Redis never holds more entries than the
             // database has a moment later; more means members the database does not have (or a player's
             // stray second member), which only a rebuild removes.
-            var (places, members) = (await db.SortedSetLengthAsync(keys.Places), await db.HashLengthAsync(keys.Members));
+            var sizes = (RedisResult[])(await db.ScriptEvaluateAsync(RedisScripts.Sizes, keys.All))!;
+            var (places, members) = ((long)sizes[0], (long)sizes[1]);
             var rows = await source!.CountAsync(board, ct);
             if (places > rows || members > rows || places != members)
             {

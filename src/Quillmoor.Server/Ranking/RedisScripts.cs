@@ -68,6 +68,11 @@ public static class RedisScripts
         return 1
         """;
 
+    /// <summary>Returns {sorted set size, hash size}, read at one instant.</summary>
+    public const string Sizes = """
+        return {redis.call('ZCARD', KEYS[1]), redis.call('HLEN', KEYS[2])}
+        """;
+
     /// <summary>KEYS: the repair lock; ARGV: its holder's token. Releases the lock only for its holder.</summary>
     public const string Release = """
         if redis.call('GET', KEYS[1]) == ARGV[1] then return redis.call('DEL', KEYS[1]) end

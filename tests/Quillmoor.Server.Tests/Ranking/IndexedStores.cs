@@ -78,18 +78,35 @@ public sealed class SqliteMemoryStores : IndexedStores
     }
 }
 
-public sealed class PostgresRedisStores : IndexedStores
+/// <summary>
+/// PostgreSQL with ranks in a redis-server of this fixture's own: the servers of other test classes check
+/// every board of the shared database at their start, and must not touch the Redis these tests inspect.
+/// </summary>
+public sealed class PostgresRedisStores : IndexedStores, IAsyncLifetime
 {
     private static readonly string? Postgres = Environment.GetEnvironmentVariable(PostgresBackend.Variable);
-    private static readonly string? Redis = Environment.GetEnvironmentVariable(PostgresRedisBackend.RedisVariable);
 
-    public override string? MissingBecause => PostgresRedisBackend.BothMissingBecause;
+    private readonly RedisServerProcess redis = new();
 
-    public string RedisConnection => Redis!;
+    public override string? MissingBecause => PostgresBackend.PostgresMissingBecause ?? RedisServerProcess.MissingBecause;
+
+    public string RedisConnection => redis.Connection;
 
     public override SqlDialect NewDialect() => new PostgresDialect(Postgres!);
 
-    public override IRankIndex NewIndex() => NewIndex(Redis!);
+    public override IRankIndex NewIndex() => new RedisRankIndex(redis.Connection, RedisLog);
 
-    public IRankIndex NewIndex(string redis) => new RedisRankIndex(redis, RedisLog);
+    public async ValueTask InitializeAsync()
+    {
+        if (MissingBecause is null)
+        {
+            await redis.StartAsync();
+        }
+    }
+
+    public override ValueTask DisposeAsync()
+    {
+        redis.Dispose();
+        return base.DisposeAsync();
+    }
 }

@@ -74,7 +74,6 @@ public sealed class RedisRepairTests(PostgresRedisStores stores) : IClassFixture
     public async Task RedisStoppedMidLoadServesFromTheDatabaseAndIsRebuiltWhenBack()
     {
         stores.SkipIfMissing();
-        Assert.SkipWhen(RedisServerProcess.MissingBecause is not null, RedisServerProcess.MissingBecause ?? "");
         using var own = new RedisServerProcess();
         await own.StartAsync();
         var (env, ids, counting) = await FilledBoardAsync(30);
