@@ -40,7 +40,7 @@ internal sealed class DesktopHost : IDisposable
         var services = new GameLoopServices(clock, _renderer, new FontMeasurer(Fonts), _input, _audio,
             new RaylibClipboard(), new PrefStore(prefsFolder, log), log);
         Loop = new GameLoop(services);
-        SceneCatalog.RegisterAll(Loop.Scenes, options.Match);
+        SceneCatalog.RegisterAll(Loop.Scenes, options.Match, developer: options.Developer);
         _overlay = new DebugOverlay(_renderer, Fonts) { Visible = options.DebugOverlay };
     }
 

@@ -36,10 +36,11 @@ public static class SceneCatalog
     /// <summary>
     /// Registers every scene; the scenes of one loop share one <see cref="GameSession"/>. The game scene
     /// plays the lobby's match, or <paramref name="match"/> when the command line gives one.
+    /// <paramref name="developer"/> shows the lobby's developer switches.
     /// </summary>
-    public static void RegisterAll(SceneManager scenes, MatchDescription? match = null, GameSession? given = null)
+    public static void RegisterAll(SceneManager scenes, MatchDescription? match = null, GameSession? given = null, bool developer = false)
     {
-        var session = new SessionHolder { Given = given };
+        var session = new SessionHolder { Given = given, Developer = developer };
         void Add((string Name, Action<Node, GameLoop, SessionHolder> Build) e) => scenes.Register(e.Name, (root, loop) => e.Build(root, loop, session));
         Add(Entries[0]);
         GameScenes.Register(scenes, match, session.For, () =>
@@ -56,7 +57,15 @@ public static class SceneCatalog
         /// <summary>A session the caller made beforehand (tools and tests that drive the platform).</summary>
         public GameSession? Given { get; init; }
 
-        public GameSession For(GameLoop loop) => _session ??= Given ?? GameSession.Create(loop);
+        public bool Developer { get; init; }
+
+        public GameSession For(GameLoop loop)
+        {
+            if (_session is not null) return _session;
+            _session = Given ?? GameSession.Create(loop);
+            if (Developer) _session.Platform.DeveloperMode = true;
+            return _session;
+        }
     }
 
     /// <summary>

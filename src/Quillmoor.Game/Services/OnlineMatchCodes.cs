@@ -30,6 +30,9 @@ public sealed class OnlineMatchCodes(LeaderboardService service)
     public Task<OnlineMatch> EnterAsync(string code) =>
         Read(service.SendSignedInAsync(HttpMethod.Post, "v1/matches/" + Uri.EscapeDataString(code.Trim()) + "/entries", null, ServiceJsonContext.Default.MatchWire));
 
+    /// <summary>Completes when the server answers; fails with an unreachable <see cref="ServiceException"/> when it does not.</summary>
+    public Task<string> PingAsync() => service.PingAsync();
+
     private static async Task<OnlineMatch> Read(Task<MatchWire> reply)
     {
         var m = await reply;
