@@ -32,6 +32,9 @@ public sealed class LaunchOptions
         MatchParameters is null && Seed is null ? null
             : new(Seed ?? 42, MatchParameters ?? [], IsCash: false);
 
+    /// <summary>The link the game was opened with ("--deeplink"), handed to the session's outside world; "" when none.</summary>
+    public string DeepLink { get; set; } = "";
+
     /// <summary>Start with the F3 debug overlay showing (and in screenshots).</summary>
     public bool DebugOverlay { get; set; }
 

@@ -26,7 +26,10 @@ public sealed class LocalPlatformStore(PrefStore prefs)
     public static IReadOnlyList<string> ProgressionKeys { get; } = [CashGamesWon, CashGamesPlayed, PracticeGamesPlayed];
 
     public static LocalPlatformStore Open(string dataFolder, Log log) =>
-        new(new PrefStore(Path.Combine(dataFolder, "platform"), log));
+        new(new PrefStore(Path.Combine(dataFolder, "platform"), log, Game.Progression.StoredRanges.Platform()));
+
+    /// <summary>Keys of this store that were damaged on disk and read as their defaults, handed out once.</summary>
+    public IReadOnlyList<string> TakeResetOnLoad() => prefs.TakeResetOnLoad();
 
     public string DisplayName
     {

@@ -1,0 +1,20 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Progression;
+using Quillmoor.Game.Session;
+
+namespace Quillmoor.Game.Scenes.Menu;
+
+/// <summary>
+/// What a menu panel or a menu feature is built with: the run's session and services, the menu's layers (the
+/// popup stack over everything, a layer for full-screen overlays such as a chest opening), the home panel's
+/// row of feature buttons, and the menu's coin manager for coin flights.
+/// </summary>
+public sealed record MenuContext(GameSession Session, Node Root, PopupStack Popups, Node Overlays, Node HomeButtons, CoinManager Coins)
+{
+    public GameLoop Loop => Session.Loop;
+
+    public SessionServices Services => Session.Services;
+
+    /// <summary>Moves the navigation bar to a panel by id ("shop", "missions", "home", "journey", "trophies").</summary>
+    public Action<string> ShowPanel { get; init; } = _ => { };
+}
