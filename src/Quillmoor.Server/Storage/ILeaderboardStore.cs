@@ -27,4 +27,7 @@ public interface ILeaderboardStore : IAsyncDisposable
     Task<bool> TryCreateMatchAsync(string env, StoredMatch match, CancellationToken ct);
 
     Task<StoredMatch?> GetMatchAsync(string env, string code, CancellationToken ct);
+
+    /// <summary>Records that the player enters the cash match; false when they had entered it before.</summary>
+    Task<bool> TryRecordEntryAsync(string env, string code, string playerId, CancellationToken ct);
 }

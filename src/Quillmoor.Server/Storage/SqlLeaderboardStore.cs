@@ -200,6 +200,20 @@ public sealed class SqlLeaderboardStore(SqlDialect dialect, ILogger<SqlLeaderboa
         return new StoredMatch(code, unchecked((ulong)reader.GetInt64(0)), reader.GetInt32(1), reader.NullableString(2), reader.GetInt32(3) != 0);
     }
 
+    public async Task<bool> TryRecordEntryAsync(string env, string code, string playerId, CancellationToken ct)
+    {
+        using var _ = await dialect.EnterWriteAsync(ct);
+        await using var connection = await dialect.OpenAsync(ct);
+        // The primary key decides, so two entries sent at the same moment cannot both be the first.
+        await using var cmd = connection.Command(
+            """
+            INSERT INTO match_entries (env, code, player_id, entered) VALUES (@env, @code, @player, @now)
+            ON CONFLICT (env, code, player_id) DO NOTHING
+            """,
+            ("@env", env), ("@code", code), ("@player", playerId), ("@now", DateTime.UtcNow.Ticks));
+        return await cmd.ExecuteNonQueryAsync(ct) == 1;
+    }
+
     public ValueTask DisposeAsync() => dialect.DisposeAsync();
 
     // Rank = rows strictly ahead in board order: a better score, or the same score reached earlier (then by id).

@@ -118,6 +118,43 @@ public abstract class LeaderboardFlowTests<TBackend>(TBackend backend) : IClassF
     }
 
     [Fact]
+    public async Task ACashMatchIsEnteredOncePerPlayerAndAPracticeMatchAlways()
+    {
+        backend.SkipIfMissing();
+        var api = backend.NewClient();
+        var (_, host) = await api.SignInAsync();
+        var (_, guest) = await api.SignInAsync();
+        var cash = (await api.SendAsync(HttpMethod.Post, "/v1/matches", """{"difficult":2,"verss":"1","cash":true}""", host)).Json!["code"]!.GetValue<string>();
+        var practice = (await api.SendAsync(HttpMethod.Post, "/v1/matches", """{"difficult":0,"cash":false}""", host)).Json!["code"]!.GetValue<string>();
+        Task<Reply> Enter(string code, string token) => api.SendAsync(HttpMethod.Post, $"/v1/matches/{code}/entries", null, token);
+
+        var first = await Enter(cash, host);
+        Assert.Equal(HttpStatusCode.OK, first.Status);
+        Assert.Equal((cash, true), (first.Json!["code"]!.GetValue<string>(), first.Json["cash"]!.GetValue<bool>()));
+        var again = await Enter(cash.ToLowerInvariant(), host);
+        Assert.Equal(HttpStatusCode.Conflict, again.Status);
+        Assert.Contains("already played", again.Json!["error"]!.GetValue<string>(), StringComparison.Ordinal);
+        Assert.Equal(HttpStatusCode.OK, (await Enter(cash, guest)).Status);
+
+        foreach (var _ in Enumerable.Range(0, 3)) Assert.Equal(HttpStatusCode.OK, (await Enter(practice, host)).Status);
+        Assert.Equal(HttpStatusCode.NotFound, (await Enter("222222", host)).Status);
+    }
+
+    [Fact]
+    public async Task TwoEntriesAtOnceLetOnlyOneIn()
+    {
+        backend.SkipIfMissing();
+        var api = backend.NewClient();
+        var (_, player) = await api.SignInAsync();
+        var cash = (await api.SendAsync(HttpMethod.Post, "/v1/matches", """{"difficult":1}""", player)).Json!["code"]!.GetValue<string>();
+
+        var replies = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => api.SendAsync(HttpMethod.Post, $"/v1/matches/{cash}/entries", null, player)));
+
+        Assert.Equal(1, replies.Count(r => r.Status == HttpStatusCode.OK));
+        Assert.All(replies.Where(r => r.Status != HttpStatusCode.OK), r => Assert.Equal(HttpStatusCode.Conflict, r.Status));
+    }
+
+    [Fact]
     public async Task TimeEndpointGivesUtcWithZ()
     {
         backend.SkipIfMissing();
