@@ -46,7 +46,10 @@ public sealed class GameSession
     {
         var content = contentFolder ?? Content.ContentFolder.Find();
         var store = LocalPlatformStore.Open(loop.Prefs.Folder, loop.Log);
-        var platform = new LocalTournamentPlatform(store, new MatchRandom(), loop.Scenes, loop.Dispatcher.Post, loop.Log);
+        var platform = new LocalTournamentPlatform(store, new MatchRandom(), loop.Scenes, loop.Dispatcher.Post, loop.Log)
+        {
+            DeveloperMode = options?.Developer ?? false,
+        };
         platform.MatchWillBegin += () => loop.Scenes.Load(GameScene);
         platform.PlatformWillExit += () => loop.Scenes.Load(MenuScene);
         var services = SessionServices.Create(loop, options ?? SessionOptions.Default);
