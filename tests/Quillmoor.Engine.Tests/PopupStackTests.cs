@@ -15,29 +15,27 @@ public sealed class PopupStackTests
     }
 
     [Fact]
-    public void TheTopPopupLiesOverTheBackdropAndTakesTheTap()
+    public void TheTopPopupIsDrawnAboveTheBackdropAndItsButtonsTakePresses()
     {
         using var t = new TestLoop();
         var stack = t.Root.AddPopupLayer();
-        var first = Popup(stack, "first");
-        var second = Popup(stack, "second");
+        var lower = Popup(stack, "lower");
+        var top = Popup(stack, "top");
         var pressed = 0;
-        second.AddComponent(new Button()).OnClick(() => pressed++);
+        top.AddComponent(new Button()).OnClick(() => pressed++);
         t.Step();
 
-        stack.Open(first);
-        stack.Open(second);
+        stack.Open(lower);
+        stack.Open(top);
         t.Step(20);
-        var order = stack.Node.Children.Select(c => c.Name).ToList();
-        Assert.Equal(["first", "popup_backdrop", "second"], order.Where(n => n is "first" or "second" or "popup_backdrop"));
+        Assert.Equal(["lower", "popup_backdrop", "top"], stack.Node.Children.Where(n => n.ActiveSelf).Select(n => n.Name));
 
-        // The middle of the screen is on the top popup: its button hears the tap, the backdrop does not close it.
         t.Input.Press(TestLoop.Screen(540f, 960f));
         t.Step();
         t.Input.Release();
-        t.Step(20);
+        t.Step();
         Assert.Equal(1, pressed);
-        Assert.Same(second, stack.Top);
+        Assert.Same(top, stack.Top);
     }
 
     [Fact]

@@ -41,7 +41,7 @@ internal sealed class DesktopHost : IDisposable
             new RaylibClipboard(), new PrefStore(prefsFolder, log, Game.Progression.StoredRanges.Prefs()), log);
         Loop = new GameLoop(services);
         SceneCatalog.RegisterAll(Loop.Scenes, options.Match,
-            options: new Game.Session.SessionOptions { LaunchLink = options.DeepLink, Headless = hidden });
+            options: new Game.Session.SessionOptions { LaunchLink = options.DeepLink, Headless = hidden, Developer = options.Developer });
         _overlay = new DebugOverlay(_renderer, Fonts) { Visible = options.DebugOverlay };
     }
 

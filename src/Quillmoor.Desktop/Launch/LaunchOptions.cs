@@ -37,4 +37,10 @@ public sealed class LaunchOptions
 
     /// <summary>Start with the F3 debug overlay showing (and in screenshots).</summary>
     public bool DebugOverlay { get; set; }
+
+    /// <summary>Show the platform's developer switches in the lobby (refused submissions and the like).</summary>
+    public bool Developer { get; set; }
+
+    /// <summary>Print debug lines (haptics, step traces) on the console too, not only in the log file.</summary>
+    public bool Verbose { get; set; }
 }

@@ -108,8 +108,6 @@ public sealed class PopupStack : Behaviour, IBackHandler
         foreach (var entry in _open) entry.Popup.SetAsLastSibling();
         var top = _open[^1].Popup;
         backdrop.SetActive(true);
-        // Backdrop, then the top popup: moving the backdrop to the top's index would land it above the top
-        // whenever it started out below it.
         backdrop.SetAsLastSibling();
         top.SetAsLastSibling();
         Node.SetAsLastSibling();

@@ -34,6 +34,9 @@ public sealed class SessionServices
 
     public required MatchEvents Matches { get; init; }
 
+    /// <summary>The one writer of the player's statistics; it listens to <see cref="Matches"/>.</summary>
+    public required Progression.StatisticsRecorder Statistics { get; init; }
+
     public required ToastHost Toasts { get; init; }
 
     /// <summary>Makes the services of one run on <paramref name="loop"/>; the toasts go on its persistent root.</summary>
@@ -46,6 +49,7 @@ public sealed class SessionServices
         var toastHost = toasts.AddComponent(new ToastHost());
 
         var wallet = new Wallet(loop.Prefs, log);
+        var matches = new MatchEvents();
         var device = options.DeviceClock ?? new SystemDeviceClock();
         var timeSource = options.TrustedTime ?? new ServerTrustedTime(
             () => (options.Online ?? OnlineServicesComponent.Find(loop))?.TrustedTime, loop.Dispatcher.Post, log);
@@ -72,7 +76,8 @@ public sealed class SessionServices
             Notifications = notifications,
             Reminders = reminders,
             Ads = options.Ads ?? new LoggedNoAds(log),
-            Matches = new MatchEvents(),
+            Matches = matches,
+            Statistics = new Progression.StatisticsRecorder(loop.Prefs, matches),
             Toasts = toastHost,
         };
     }
