@@ -4,7 +4,6 @@ using Quillmoor.Engine;
 namespace Quillmoor.Cli.Tests;
 
 /// <summary>A player's days scripted with "menu --now" on one data folder: the daily calendar, the wheel and the reminders.</summary>
-[Collection(AutoplayCollection.Name)]
 public sealed class DailyWeekTests : IDisposable
 {
     private static readonly DateTime Monday = new(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc);

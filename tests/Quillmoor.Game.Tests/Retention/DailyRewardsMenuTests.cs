@@ -5,11 +5,9 @@ using Quillmoor.Game.Retention.DailyRewards;
 using Quillmoor.Game.Retention.Notifications;
 using Quillmoor.Game.Scenes.Shell;
 using Quillmoor.Game.Session;
-using Quillmoor.Game.Tests.Play;
 
 namespace Quillmoor.Game.Tests.Retention;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class DailyRewardsMenuTests : IDisposable
 {
     private RetentionHarness? _menu;

@@ -1,10 +1,8 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Retention.Notifications;
-using Quillmoor.Game.Tests.Play;
 
 namespace Quillmoor.Game.Tests.Retention;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class MenuReminderTests : IDisposable
 {
     private readonly RetentionHarness _menu = new(RetentionHarness.Unlocked);

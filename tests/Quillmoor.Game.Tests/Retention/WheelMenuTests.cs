@@ -6,11 +6,9 @@ using Quillmoor.Game.Retention.Notifications;
 using Quillmoor.Game.Retention.Wheel;
 using Quillmoor.Game.Scenes.Shell;
 using Quillmoor.Game.Session;
-using Quillmoor.Game.Tests.Play;
 
 namespace Quillmoor.Game.Tests.Retention;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class WheelMenuTests : IDisposable
 {
     private RetentionHarness? _menu;
