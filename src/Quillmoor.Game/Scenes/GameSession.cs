@@ -46,6 +46,8 @@ public sealed class GameSession
         var platform = new LocalTournamentPlatform(store, new MatchRandom(), loop.Scenes, loop.Dispatcher.Post, loop.Log);
         platform.MatchWillBegin += () => loop.Scenes.Load(GameScene);
         platform.PlatformWillExit += () => loop.Scenes.Load(MenuScene);
+        // The player's volumes reach the mixer when the game starts, whichever screen comes first.
+        UI.Settings.VolumeLevels.ApplyStored(loop.Prefs, loop.Audio.Mixer);
         return new GameSession(loop, content, platform, SessionServices.Create(loop, options ?? SessionOptions.Default));
     }
 
