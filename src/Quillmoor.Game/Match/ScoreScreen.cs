@@ -30,7 +30,8 @@ public sealed partial class ScoreScreen : Behaviour, IBackHandler
     public Action? increaseChestProgress;
     public Action? checkMissions;
     public Action? checkAchievements;
-    public Func<DateTime> localNow = () => DateTime.Now;
+    /// <summary>The session's device clock: its local date decides the best of the day.</summary>
+    public Session.IDeviceClock deviceClock = new Session.SystemDeviceClock();
     public Text? submitStatus;
     public Text? titleText;
 
@@ -66,7 +67,7 @@ public sealed partial class ScoreScreen : Behaviour, IBackHandler
         _bests.bestScoreToday = Prefs.GetInt(BestScoreTodayKey);
         _bests.bestScoreAllTime = Prefs.GetInt(BestScoreAllTimeKey);
         _bests.lastSavedDate = BestScores.ParseDate(Prefs.HasKey(LastSavedDateKey) ? Prefs.GetString(LastSavedDateKey) : null);
-        if (_bests.RollOver(localNow())) SaveBestScoreToday();
+        if (_bests.RollOver(deviceClock.LocalNow)) SaveBestScoreToday();
 
         chestactive = Prefs.GetInt(ChestFinishedKey) == 0 && chest is not null;
         if (chest is not null)
@@ -153,7 +154,7 @@ public sealed partial class ScoreScreen : Behaviour, IBackHandler
     public void UpdateScore(int newScore)
     {
         currentScore = newScore;
-        var raised = _bests.Offer(newScore, localNow());
+        var raised = _bests.Offer(newScore, deviceClock.LocalNow);
         if ((raised & BestsRaised.Today) != 0) SaveBestScoreToday();
         if ((raised & BestsRaised.AllTime) != 0) SaveBestScoreAllTime();
         ShowBest(todayText, newtoday, _bests.bestScoreToday, (raised & BestsRaised.Today) != 0);
@@ -164,7 +165,7 @@ public sealed partial class ScoreScreen : Behaviour, IBackHandler
 
     public void SaveBestScoreToday()
     {
-        _bests.lastSavedDate = localNow();
+        _bests.lastSavedDate = deviceClock.LocalNow;
         Prefs.SetInt(BestScoreTodayKey, _bests.bestScoreToday);
         Prefs.SetString(LastSavedDateKey, BestScores.FormatDate(_bests.lastSavedDate));
     }

@@ -87,10 +87,10 @@ public sealed class ShellSceneTests : IDisposable
     public void CashWinsAreCountedByThePlatformAndShownOnTheProgressScreen()
     {
         var cash = MatchFormat.Find("cash")!;
-        var match = _road.Platform.PrepareMatch(cash, "WINNER");
+        var match = _road.Platform.PrepareMatch(cash, "WINNER")!;
         _road.Platform.SubmitScore((match.OpponentScore + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), () => { }, _ => { });
         _road.Step();
-        var lost = _road.Platform.PrepareMatch(cash, "LOSER1");
+        var lost = _road.Platform.PrepareMatch(cash, "LOSER1")!;
         _road.Platform.SubmitScore(lost.OpponentScore.ToString(System.Globalization.CultureInfo.InvariantCulture), () => { }, _ => { });
         _road.Step();
 

@@ -61,6 +61,7 @@ public static partial class GameScene
             leaderboardUpload = setup.UploadScore,
             ads = setup.Session is null ? null : new LoggedNoAds(setup.Session.Loop.Log),
             haptics = setup.Haptics,
+            deviceClock = setup.Session?.Services.DeviceClock ?? new Session.SystemDeviceClock(),
             scoreCanvas = canvas,
             backdrop = backdrop,
             scorePanel = panel,

@@ -34,6 +34,7 @@ public static partial class GameScene
         var topBar = TopBar(hud);
         var caption = Caption(hud);
         var saves = setup.NewSaveManager(loop.Log);
+        Session.ResetNotice.Tell(setup.Session?.Services.Toasts, saves.TakeResetOnLoad());
         // The kit's save component writes save.json when the scene ends, the game pauses or the window closes.
         var kit = new WordSearchKit(loop.Log, saves);
         kit.AttachToScene(root, hud);

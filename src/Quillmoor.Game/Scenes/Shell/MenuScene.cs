@@ -46,6 +46,7 @@ public static class MenuScene
 
         var coins = root.Cover("coin_manager").AddComponent(new CoinManager
         {
+            rewards = session.Rewards,
             canvas = root,
             coinTargetPoint = top.CoinIcon,
             totalCoinsText = top.CoinCount,
