@@ -1,13 +1,11 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Platform.Local;
 using Quillmoor.Game.Session;
-using Quillmoor.Game.Tests.Play;
 using Quillmoor.Game.UI.Menu;
 using Quillmoor.Game.UI.Tutorial;
 
 namespace Quillmoor.Game.Tests.Menu;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class MenuManagerTests
 {
     [Fact]

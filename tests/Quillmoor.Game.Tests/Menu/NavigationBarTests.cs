@@ -2,12 +2,10 @@ using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Game.Scenes.Common;
 using Quillmoor.Game.Scenes.Menu;
-using Quillmoor.Game.Tests.Play;
 using Quillmoor.Game.UI.Menu;
 
 namespace Quillmoor.Game.Tests.Menu;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class NavigationBarTests
 {
     [Theory]

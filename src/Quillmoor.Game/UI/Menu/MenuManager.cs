@@ -17,8 +17,8 @@ public sealed class MenuManager : Behaviour, IBackHandler
     public const string TutorialCountKey = "TutolaunchCount";
     public const string LogInFirst = "Log in First";
 
-    /// <summary>The build index of the screen <see cref="Treasures"/> opens.</summary>
-    public const int TreasuresScene = 2;
+    /// <summary>The screen <see cref="Treasures"/> opens: the progress screen, third in the build order.</summary>
+    public const string TreasuresScene = Quillmoor.Game.Scenes.GameSession.ProgressScene;
 
     public Node? Logo;
     public Text? nametext;
@@ -134,7 +134,7 @@ public sealed class MenuManager : Behaviour, IBackHandler
         tutoo?.showtuto();
     }
 
-    /// <summary>Opens the progress screen (build index 2).</summary>
+    /// <summary>Opens the progress screen (build index 2), by its name.</summary>
     public void Treasures() => Scenes.Load(TreasuresScene);
 
     /// <summary>Fades the menu music to silence in two seconds.</summary>
