@@ -44,13 +44,13 @@ banner() {
     -depth 8 "$out/$1.png"
 }
 # --- Daily rewards and the prize wheel ---------------------------------------------------------------
-# star: the daily claim's star, flown from the day's tile to the milestone bar
+# daily-star: the daily claim's star, flown from the day's tile to the milestone bar
 star() {
   convert -size 160x160 radial-gradient:'#FFF6B0-#F0A000' \
     \( -size 160x160 xc:black -fill white -draw "polygon 80,6 99,58 154,58 110,92 126,148 80,116 34,148 50,92 6,58 61,58" \) \
     -alpha off -compose CopyOpacity -composite \
     -fill none -stroke '#FFFBE0' -strokewidth 4 -draw "polygon 80,22 94,62 136,62 102,87 114,130 80,106 46,130 58,87 24,62 66,62" \
-    -depth 8 "$out/star.png"
+    -depth 8 "$out/daily-star.png"
 }
 
 # chest: a milestone chest (wooden box, gold bands and lock)
@@ -105,15 +105,6 @@ wheel_background() {
     -depth 8 "$out/wheel-background.png"
 }
 
-# padlock: the mark on a locked feature and on the days still to come
-padlock() {
-  convert -size 96x96 xc:none \
-    -fill none -stroke white -strokewidth 11 -draw "roundrectangle 28,8 68,60 20,20" -stroke none \
-    -fill white -draw "roundrectangle 14,40 82,90 12,12" \
-    -fill '#00000070' -draw "circle 48,61 48,54" -draw "rectangle 45,62 51,76" \
-    -depth 8 "$out/padlock.png"
-}
-
 # wheel-pointer: the marker over the top of the wheel
 wheel_pointer() {
   convert -size 120x140 xc:none -fill '#00000055' -draw "polygon 18,14 106,14 62,132" \
@@ -142,5 +133,4 @@ wheel_icon
 wheel_cover
 wheel_background
 wheel_pointer
-padlock
 echo "pictures written to $out"

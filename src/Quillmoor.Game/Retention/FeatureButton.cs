@@ -1,67 +1,72 @@
 using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Game.Scenes.Common;
+using Quillmoor.Game.Scenes.Menu;
 using Quillmoor.Game.Scenes.Shell;
 using static Quillmoor.Game.Scenes.Shell.ShellPalette;
 
 namespace Quillmoor.Game.Retention;
 
 /// <summary>
-/// A feature's tile in the home panel's row: its picture and caption, a padlock while the feature is locked,
-/// a dot when something is waiting (a reward to claim, a spin to take), and a short notice bubble above it.
+/// A feature's home button (the menu's round badge with its caption) with what a feature that can be locked
+/// and can have something waiting needs on top: a padlock while locked, a dot when a reward or a spin is
+/// waiting, and a short notice bubble above it.
 /// </summary>
 public sealed class FeatureButton
 {
-    public const float Size = 180f;
+    private static readonly Color LockedTint = new(0.55f, 0.57f, 0.68f, 1f);
 
-    private static readonly Color LockedTint = new(0.45f, 0.47f, 0.58f, 1f);
-
-    private FeatureButton(Node node, Button button, Image icon, Node padlock, Node dot, Node notice, Text noticeText)
+    private FeatureButton(Node node, Button button, Image icon, Image badge, Color open, Node padlock, Node dot, Node notice)
     {
         Node = node;
         Button = button;
         Icon = icon;
+        _badge = badge;
+        _open = open;
         Padlock = padlock;
         Dot = dot;
         Notice = notice;
-        NoticeText = noticeText;
     }
 
+    private readonly Image _badge;
+    private readonly Color _open;
+
+    /// <summary>The button's cell in the home panel's grid.</summary>
     public Node Node { get; }
+
     public Button Button { get; }
+
     public Image Icon { get; }
+
     public Node Padlock { get; }
+
     public Node Dot { get; }
 
-    /// <summary>The bubble shown for a moment over the tile ("no trusted time" and the like); hidden at rest.</summary>
+    /// <summary>The bubble shown for a moment over the button ("no trusted time" and the like); hidden at rest.</summary>
     public Node Notice { get; }
 
-    public Text NoticeText { get; }
-
-    public static FeatureButton Build(Node row, string name, string caption, Sprite? picture, Sprite? lockPicture, string notice, Action onClick)
+    public static FeatureButton Build(MenuContext menu, string id, string caption, string iconPath, Color badge, string notice, Action onClick)
     {
-        var node = new Node(name);
-        node.Size = new Vector2(Size, Size);
-        row.Add(node);
-        var face = node.Fill(Bar, 44f, blocks: true);
-        var icon = node.Place("icon", Anchor.Center, 0, -18, 104, 104).Picture(picture);
-        node.Place("caption", Anchor.Center, 0, 58, Size - 16, 44).Words(caption, 34, OnDark);
+        var button = HomeButton.Add(menu, id, iconPath, caption, badge, onClick);
+        var round = button.Node;
+        var cell = round.Parent!;
+        var icon = round.Find("icon")!.GetComponent<Image>()!;
 
-        var padlock = node.Place("padlock", Anchor.TopRight, -22, 22, 62, 62);
-        padlock.Fill(Night, 31f);
-        padlock.Place("symbol", Anchor.Center, 0, 0, 40, 40).Picture(lockPicture);
+        var padlock = round.Place("padlock", Anchor.TopRight, -8, 8, 54, 54);
+        padlock.Fill(Night, 27f);
+        padlock.Place("symbol", Anchor.Center, 0, -1, 32, 32).Picture(menu.Session.Sprite("art/lock.png"));
 
-        var dot = node.Place("dot", Anchor.TopRight, -18, 18, 40, 40);
+        var dot = round.Place("dot", Anchor.TopRight, -6, 6, 40, 40);
         dot.Fill(Danger, 20f);
         dot.Add(new Node("mark").Stretch()).Words("!", 30, OnDark);
         dot.SetActive(false);
 
-        var bubble = node.Place("notice", Anchor.Top, 0, -110, 560, 130);
+        var bubble = cell.Place("notice", Anchor.Top, 0, -90, 560, 130);
         bubble.Fill(Paper, 36f);
         bubble.BlocksInput = false;
         var words = bubble.Add(new Node("text").Stretch());
         words.SizeDelta = new Vector2(-40f, -20f);
-        var text = words.AddComponent(new Text(notice)
+        words.AddComponent(new Text(notice)
         {
             Font = FontId.Bold,
             FontSize = 34f,
@@ -74,15 +79,13 @@ public sealed class FeatureButton
             RichText = false,
         });
         bubble.SetActive(false);
-
-        var button = node.AddComponent(new Button { TargetGraphic = face });
-        button.OnClick(onClick);
-        return new FeatureButton(node, button, icon, padlock, dot, bubble, text);
+        return new FeatureButton(cell, button, icon, round.GetComponent<Image>()!, badge, padlock, dot, bubble);
     }
 
-    /// <summary>Shows the feature locked (grey picture, padlock) or open.</summary>
+    /// <summary>Shows the feature locked (grey badge, padlock) or open.</summary>
     public void ShowLocked(bool locked)
     {
+        _badge.Color = locked ? Bar : _open;
         Icon.Color = locked ? LockedTint : Color.White;
         Padlock.SetActive(locked);
         if (locked) Dot.SetActive(false);
@@ -90,7 +93,8 @@ public sealed class FeatureButton
 
     public void ShowWaiting(bool waiting)
     {
-        if (Dot.ActiveSelf != waiting) Dot.SetActive(waiting && !Padlock.ActiveSelf);
+        var show = waiting && !Padlock.ActiveSelf;
+        if (Dot.ActiveSelf != show) Dot.SetActive(show);
     }
 
     /// <summary>

@@ -37,6 +37,7 @@ public static class SceneCatalog
         (RetentionShowcases.DailyRewardsScene, (root, loop, s) => RetentionShowcases.DailyRewards(root, s.For(loop))),
         (RetentionShowcases.WheelScene, (root, loop, s) => RetentionShowcases.Wheel(root, s.For(loop))),
         (RetentionShowcases.ReminderScene, (root, loop, s) => RetentionShowcases.Reminder(root, s.For(loop))),
+        .. Menu.MenuShowcases.All.Select(m => (m.Name, (Action<Node, GameLoop, SessionHolder>)((root, loop, s) => Menu.MenuShowcases.Build(root, s.For(loop), m.Open)))),
     ];
 
     public static IReadOnlyList<string> Names { get; } = [Entries[0].Name, GameScenes.Names[0], .. Array.ConvertAll(Entries[1..], e => e.Name), .. GameScenes.Names.Skip(1)];

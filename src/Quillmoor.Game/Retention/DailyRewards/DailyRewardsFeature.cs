@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Scenes.Game;
 using Quillmoor.Game.Scenes.Menu;
 
 namespace Quillmoor.Game.Retention.DailyRewards;
@@ -16,8 +17,7 @@ public static class DailyRewardsFeature
         var session = menu.Session;
         var content = RetentionContent.ReadDaily(session.ContentFolder);
         DailyRewards? rewards = null;
-        var button = FeatureButton.Build(menu.HomeButtons, "daily_rewards_button", "Daily", session.Sprite("art/gift.png"), session.Sprite("art/padlock.png"), NoTimeNotice,
-            () => rewards?.showdailyrewards());
+        var button = FeatureButton.Build(menu, "daily", "Daily", "art/gift.png", GamePalette.Capsules[0], NoTimeNotice, () => rewards?.showdailyrewards());
         var panel = DailyRewardsPanel.Build(menu.Popups.Node, session, content);
         var node = menu.Root.Add(new Node("daily_rewards"));
         node.BlocksInput = false;

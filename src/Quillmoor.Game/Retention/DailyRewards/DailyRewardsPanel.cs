@@ -105,12 +105,12 @@ public static class DailyRewardsPanel
             lastChest = chest;
         }
         var target = milestone.Place("star_target", Anchor.Top, -380, 140, 110, 110);
-        target.Picture(session.Sprite("art/star.png"));
+        target.Picture(session.Sprite("art/daily-star.png"));
         images.Add(milestone);
 
         var star = new Node("star");
         star.Size = new Vector2(130f, 130f);
-        star.Picture(session.Sprite("art/star.png"));
+        star.Picture(session.Sprite("art/daily-star.png"));
         star.SetActive(false);
         panel.Add(star);
         var sparkle = new Node("star_sparkles");
@@ -142,8 +142,8 @@ public static class DailyRewardsPanel
         var (picture, words) = reward switch
         {
             CoinsReward coins => (session.Sprite("art/coin.png"), "+" + coins.Amount.ToString("N0", CultureInfo.InvariantCulture)),
-            FeatureReward => (session.Sprite("art/star.png"), "Unlock"),
-            _ => (session.Sprite("art/star.png"), "—"),
+            FeatureReward => (session.Sprite("art/daily-star.png"), "Unlock"),
+            _ => (session.Sprite("art/daily-star.png"), "—"),
         };
         node.Place("icon", Anchor.Center, 0, -4, 96, 96).Picture(picture);
         node.Place("amount", Anchor.Bottom, 0, -38, width - 20, 48).Words(words, 40, Ink);
@@ -157,7 +157,7 @@ public static class DailyRewardsPanel
 
         var lockNode = node.Place("Lock", Anchor.Center, 0, 0, width, 260);
         lockNode.Fill(new Color(0.23f, 0.2f, 0.33f, 0.28f), 36f);
-        lockNode.Place("padlock", Anchor.TopRight, -28, 28, 40, 40).Picture(session.Sprite("art/padlock.png"), InkSoft);
+        lockNode.Place("padlock", Anchor.TopRight, -28, 28, 40, 40).Picture(session.Sprite("art/lock.png"), InkSoft);
         lockNode.SetActive(false);
 
         var button = node.AddComponent(new Button { TargetGraphic = face });

@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Scenes.Game;
 using Quillmoor.Game.Scenes.Menu;
 
 namespace Quillmoor.Game.Retention.Wheel;
@@ -16,8 +17,7 @@ public static class WheelFeature
         var session = menu.Session;
         var content = RetentionContent.ReadWheel(session.ContentFolder);
         SpinnerButton? spinner = null;
-        var button = FeatureButton.Build(menu.HomeButtons, "wheel_button", "Wheel", session.Sprite("art/wheel-icon.png"), session.Sprite("art/padlock.png"), NoTimeNotice,
-            () => spinner?.showdailyspins());
+        var button = FeatureButton.Build(menu, "wheel", "Wheel", "art/wheel-icon.png", GamePalette.Capsules[3], NoTimeNotice, () => spinner?.showdailyspins());
         var panel = WheelPanel.Build(menu.Popups.Node, session, content);
         var sounds = panel.Wheel.Node.AddComponent(new AudioSource());
         panel.Wheel.TickSource = sounds;

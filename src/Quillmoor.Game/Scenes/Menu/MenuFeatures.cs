@@ -15,5 +15,9 @@ public static class MenuFeatures
         ReminderFeature.Row,
         DailyRewardsFeature.Row,
         WheelFeature.Row,
+        SettingsFeature.Row,
+        HowToPlayFeature.Row,
+        ShareFeature.Row,
+        GuideFeature.Row,
     ];
 }
