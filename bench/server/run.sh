@@ -113,11 +113,11 @@ load() {
 # Submissions, then the top 30, then own ranks, against the running servers.
 measure() {
     local label=$1; shift
-    load "$label-submit" "$here/submit.lua" "$DURATION" "$WARMUP" "$@"
+    load "$label-submit" "$here/requests.lua" "$DURATION" "$WARMUP" "$@"
     READ_PATH="/v1/leaderboards/$BOARD/scores?limit=30" CONNECTIONS=$READ_CONNECTIONS \
-        load "$label-top30" "$here/read.lua" "$READ_DURATION" 1 "$@"
+        load "$label-top30" "$here/requests.lua" "$READ_DURATION" 1 "$@"
     READ_PATH="/v1/leaderboards/$BOARD/scores/me" CONNECTIONS=$READ_CONNECTIONS \
-        load "$label-own" "$here/read.lua" "$READ_DURATION" 1 "$@"
+        load "$label-own" "$here/requests.lua" "$READ_DURATION" 1 "$@"
 }
 
 echo "LOAD start players=$PLAYERS $(uptime)"
