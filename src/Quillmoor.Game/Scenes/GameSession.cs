@@ -17,6 +17,9 @@ public sealed class GameSession
     public const string MenuScene = "menu";
     public const string GameScene = "game";
 
+    /// <summary>The progress screen, which the score screen and the menu open.</summary>
+    public const string ProgressScene = "progress";
+
     private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
 
     private GameSession(GameLoop loop, string contentFolder, LocalTournamentPlatform platform, SessionServices services)
@@ -49,6 +52,8 @@ public sealed class GameSession
         };
         platform.MatchWillBegin += () => loop.Scenes.Load(GameScene);
         platform.PlatformWillExit += () => loop.Scenes.Load(MenuScene);
+        // The player's volumes reach the mixer when the game starts, whichever screen comes first.
+        UI.Settings.VolumeLevels.ApplyStored(loop.Prefs, loop.Audio.Mixer);
         var services = SessionServices.Create(loop, options ?? SessionOptions.Default);
         ResetNotice.Tell(services.Toasts, [.. loop.Prefs.TakeResetOnLoad(), .. store.TakeResetOnLoad()]);
         return new GameSession(loop, content, platform, services);

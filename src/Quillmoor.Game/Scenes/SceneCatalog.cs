@@ -18,8 +18,8 @@ public static class SceneCatalog
     /// <summary>Asks for every registered scene on the command line ("--scene all").</summary>
     public const string AllScenes = "all";
 
-    // The menu is build index 0 and the game scene 1 (registered between the menu and the rest);
-    // the progress screen is build index 2, which the score screen and the menu open by number.
+    // The menu is build index 0 and the game scene 1 (registered between the menu and the rest), then the
+    // progress screen; every scene is opened by its name.
     private static readonly (string Name, Action<Node, GameLoop, SessionHolder> Build)[] Entries =
     [
         (MenuScene.Name, (root, loop, s) =>
@@ -33,6 +33,7 @@ public static class SceneCatalog
         (ResultsScene.Name, (root, loop, s) => ResultsScene.Build(root, s.For(loop).Platform)),
         (GalleryScene.Name, (root, loop, _) => GalleryScene.Build(root, loop)),
         (MenuScene.CoinsShowcase, (root, loop, s) => MenuScene.Build(root, s.For(loop)).Coins.Node.AddComponent(new CoinShowcase())),
+        .. Menu.MenuShowcases.All.Select(m => (m.Name, (Action<Node, GameLoop, SessionHolder>)((root, loop, s) => Menu.MenuShowcases.Build(root, s.For(loop), m.Open)))),
     ];
 
     public static IReadOnlyList<string> Names { get; } = [Entries[0].Name, GameScenes.Names[0], .. Array.ConvertAll(Entries[1..], e => e.Name), .. GameScenes.Names.Skip(1)];
