@@ -67,6 +67,9 @@ public sealed class timereffect : Behaviour, IMatchTimer
     /// <summary>True from time-up until the score screen takes over.</summary>
     public bool TimeUpPlaying { get; private set; }
 
+    /// <summary>Told once when the clock runs out, as the time-up picture starts.</summary>
+    public event Action? TimedOut;
+
     protected override void Awake() => instance ??= this;
 
     protected override void Start()
@@ -203,6 +206,7 @@ public sealed class timereffect : Behaviour, IMatchTimer
         Log.Info("Time has run out!");
         TimeUpPlaying = true;
         if (chyy is not null) chyy.canplay = false;
+        TimedOut?.Invoke();
         timesounds?.PlayOneShot(timeup);
         if (timerimage is null)
         {

@@ -68,6 +68,7 @@ public partial class GameManager
     private void CompleteBoard()
     {
         if (timer is not null) timer.timerIsRunning = false;
+        powerUps?.MatchEnded();
         winpanel?.SetActive(true);
         winpanell?.ShowWinPanel();
         PlayerStats.Won = true;

@@ -38,6 +38,7 @@ public static partial class GameScene
         road.PowerUps.gameManager = manager;
         road.PowerUps.matchInfo = manager.matchInfo;
         road.Score.gameManager = manager;
+        road.Clock.TimedOut += road.PowerUps.MatchEnded;
     }
 
     private static timereffect ClockLayer(Node root, TopBarParts topBar, CharacterGrid grid, RoadArt art)
