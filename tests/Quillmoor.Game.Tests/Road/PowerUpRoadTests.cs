@@ -46,6 +46,7 @@ public sealed class PowerUpRoadTests
         Assert.Equal(0, road.PowerUps.progress);
         Assert.Empty(road.PowerUps.Offers);
         Assert.True(road.Scene.Logged("[Arenix] 'verss' NOT present in this match."));
+        Assert.False(road.PowerUps.meter!.ActiveSelf);
     }
 
     [Fact]
@@ -58,6 +59,7 @@ public sealed class PowerUpRoadTests
         Assert.Equal(PowerUpKind.DoubleScore, road.TakePowerUp(PowerUpKind.DoubleScore));
         Assert.True(road.PowerUps.doubleScoreActive);
         Assert.True(road.PowerUps.doubleScoreBadge!.ActiveSelf);
+        Assert.True(road.PowerUps.meter!.ActiveSelf);
         Assert.Equal(0, road.PowerUps.progress);
 
         var points = FindOne(road);
