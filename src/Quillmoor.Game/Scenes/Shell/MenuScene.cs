@@ -88,9 +88,10 @@ public static class MenuScene
         var avatar = player.Place("avatar", Anchor.Left, 55, 0, 90, 90);
         avatar.Fill(Accent, 45);
         avatar.Add(new Node("initial").Stretch()).Words(Initial(name), 50, Ink);
-        // The longest name the lobby takes still fits between the avatar and the pill's rounded end.
-        player.Place("name", Anchor.Left, 290, 0, 360, 80)
-            .Label(name.Length > 0 ? name : "Guest", 46, OnDark, align: HorizontalAlignment.Left, minScale: 0.4f);
+        // A name longer than the pill ends in "…" at the usual size rather than shrinking out of reading.
+        var shown = name.Length > 0 ? name : "Guest";
+        var nameNode = player.Place("name", Anchor.Left, 290, 0, 360, 80);
+        nameNode.AddComponent(new EllipsisLabel { text = nameNode.Label(shown, 44, OnDark, align: HorizontalAlignment.Left), full = shown });
 
         var holder = bar.Place("coin_holder", Anchor.Right, -170, 0, 340, 110);
         holder.Fill(Bar, 55);
