@@ -152,7 +152,7 @@ public sealed partial class PowerUpManager : Behaviour, IPowerUpProgress
         Ended = true;
         if (_waitingOffer.IsRunning) StopRoutine(_waitingOffer);
         if (!ispowerupscreenshown || selectedObject is not null) return;
-        Log.Info("[PowerUpManager] The match is over; the open offer closes untaken.");
+        Log.Debug("[PowerUpManager] The match is over; the open offer closes untaken.");
         foreach (var node in spawnedPowerUps)
         {
             if (node.GetComponent<Button>() is { } b) b.Interactable = false;

@@ -12,6 +12,6 @@ public sealed class LoggedHaptics(Log log) : IHaptics
 
     public void Play(string pattern)
     {
-        if (Enabled) log.Info("[Haptics] " + pattern);
+        if (Enabled) log.Debug("[Haptics] " + pattern);
     }
 }
