@@ -2,14 +2,6 @@ using System.Text.Json;
 
 namespace Quillmoor.Cli.Tests;
 
-/// <summary>Autoplay runs the real scene, which shares the process-wide board generator and statistics.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class AutoplayCollection
-{
-    public const string Name = "autoplay";
-}
-
-[Collection(AutoplayCollection.Name)]
 public class AutoplayCommandTests
 {
     [Fact]

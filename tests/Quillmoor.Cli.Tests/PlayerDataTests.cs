@@ -4,7 +4,6 @@ using Quillmoor.Engine;
 namespace Quillmoor.Cli.Tests;
 
 /// <summary>"autoplay" and "menu" on one data folder kept between runs, as a player's would be.</summary>
-[Collection(AutoplayCollection.Name)]
 public sealed class PlayerDataTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("quillmoor-player-").FullName;

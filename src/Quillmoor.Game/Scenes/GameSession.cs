@@ -17,6 +17,9 @@ public sealed class GameSession
     public const string MenuScene = "menu";
     public const string GameScene = "game";
 
+    /// <summary>The progress screen, which the score screen and the menu open.</summary>
+    public const string ProgressScene = "progress";
+
     private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
 
     private GameSession(GameLoop loop, string contentFolder, LocalTournamentPlatform platform, SessionServices services)

@@ -18,8 +18,8 @@ public static class SceneCatalog
     /// <summary>Asks for every registered scene on the command line ("--scene all").</summary>
     public const string AllScenes = "all";
 
-    // The menu is build index 0 and the game scene 1 (registered between the menu and the rest);
-    // the progress screen is build index 2, which the score screen and the menu open by number.
+    // The menu is build index 0 and the game scene 1 (registered between the menu and the rest), then the
+    // progress screen; every scene is opened by its name.
     private static readonly (string Name, Action<Node, GameLoop, SessionHolder> Build)[] Entries =
     [
         (MenuScene.Name, (root, loop, s) =>

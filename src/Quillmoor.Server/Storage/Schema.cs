@@ -50,6 +50,9 @@ internal static class Schema
             entered BIGINT NOT NULL,
             PRIMARY KEY (env, code, player_id))
         """,
+        // A random id made once per database (see BoardRows.IdentityAsync): an index kept outside the database
+        // compares it to tell whether it was filled from this one.
+        "CREATE TABLE IF NOT EXISTS database_identity (id TEXT NOT NULL)",
         $"INSERT INTO schema_info (version) SELECT {Version} WHERE NOT EXISTS (SELECT 1 FROM schema_info)",
     ];
 }

@@ -4,7 +4,6 @@ using Quillmoor.Game.WordSearch;
 namespace Quillmoor.Game.Tests.Play;
 
 /// <summary>What the board shows beyond the found words; none of it takes a value of the shared sequence.</summary>
-[Collection(GameSceneCollection.Name)]
 public class BoardFeedbackTests
 {
     private static IEnumerable<Node> Capsules(GameSceneFixture f, string name) =>

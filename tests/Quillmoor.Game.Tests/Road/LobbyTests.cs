@@ -7,7 +7,6 @@ using Quillmoor.Game.Tests.Play;
 namespace Quillmoor.Game.Tests.Road;
 
 /// <summary>The lobby offline: the highlighted card is what starts, and a cash code is entered once.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class LobbyTests : IDisposable
 {
     private readonly RoadHarness _road = new();

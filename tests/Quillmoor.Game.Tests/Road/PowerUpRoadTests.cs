@@ -3,7 +3,6 @@ using Quillmoor.Game.Tests.Play;
 
 namespace Quillmoor.Game.Tests.Road;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class PowerUpRoadTests
 {
     // Codes whose first offer (after three words) is known: the offer is a function of the code.

@@ -6,7 +6,6 @@ using Quillmoor.Game.Tests.Play;
 
 namespace Quillmoor.Game.Tests.Road;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class ShellSceneTests : IDisposable
 {
     private readonly RoadHarness _road = new();
@@ -133,4 +132,23 @@ public sealed class ShellSceneTests : IDisposable
     [InlineData("Ada", 5f, "…")]
     public void EllipsisKeepsTheLongestStartThatFits(string full, float width, string expected) =>
         Assert.Equal(expected, Scenes.Common.EllipsisLabel.Fit(full, width, s => s.Length * 10f));
+
+    [Fact]
+    public void TheGameSceneUsesTheSessionsOneHapticsPlayerAndItsSwitch()
+    {
+        var haptics = _road.Session.Services.Haptics;
+        _road.StartMatch("practice-classic", "HAPTIC");
+        Assert.Same(haptics, _road.Grid.haptics);
+        Assert.Same(haptics, _road.Score.haptics);
+        Assert.Same(haptics, _road.PowerUps.haptics);
+
+        _road.PlayUntilBoard();
+        haptics.Enabled = false;
+        var played = haptics.Played;
+        _road.Find(_road.WordsLeft[0]);
+        Assert.Equal(played, haptics.Played);
+        haptics.Enabled = true;
+        _road.Find(_road.WordsLeft[0]);
+        Assert.True(haptics.Played > played);
+    }
 }

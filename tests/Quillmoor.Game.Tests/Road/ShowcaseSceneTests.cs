@@ -1,6 +1,5 @@
 using Quillmoor.Game.Scenes;
 using Quillmoor.Game.Scenes.Game;
-using Quillmoor.Game.Tests.Play;
 
 namespace Quillmoor.Game.Tests.Road;
 
@@ -8,7 +7,6 @@ namespace Quillmoor.Game.Tests.Road;
 /// The showcase scenes in the order "--scene all" renders them, each for the frames a screenshot waits:
 /// every one must show what its name says by then.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class ShowcaseSceneTests
 {
     [Theory]

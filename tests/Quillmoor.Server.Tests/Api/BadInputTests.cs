@@ -265,3 +265,5 @@ public abstract class BadInputTests<TBackend>(TBackend backend) : IClassFixture<
 public sealed class SqliteBadInputTests(SqliteBackend backend) : BadInputTests<SqliteBackend>(backend);
 
 public sealed class PostgresBadInputTests(PostgresBackend backend) : BadInputTests<PostgresBackend>(backend);
+
+public sealed class PostgresRedisBadInputTests(PostgresRedisBackend backend) : BadInputTests<PostgresRedisBackend>(backend);

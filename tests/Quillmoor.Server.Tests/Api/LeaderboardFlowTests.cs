@@ -49,6 +49,26 @@ public abstract class LeaderboardFlowTests<TBackend>(TBackend backend) : IClassF
     }
 
     [Fact]
+    public async Task NeighboursAreTheEntriesAroundTheCaller()
+    {
+        backend.SkipIfMissing();
+        var api = backend.NewClient();
+        var players = new List<(string Id, string Token)>();
+        for (var i = 0; i < 8; i++)
+        {
+            players.Add(await api.SignInAsync());
+            await api.SubmitAsync(players[^1].Token, 100 * (8 - i));
+        }
+
+        Assert.Equal(HttpStatusCode.NotFound, (await api.SendAsync(HttpMethod.Get, $"/v1/leaderboards/{ApiClient.Board}/scores/me/neighbours", null, (await api.SignInAsync()).Token)).Status);
+        Assert.Equal(HttpStatusCode.BadRequest, (await api.SendAsync(HttpMethod.Get, $"/v1/leaderboards/{ApiClient.Board}/scores/me/neighbours?range=51", null, players[0].Token)).Status);
+        var around = (await api.SendAsync(HttpMethod.Get, $"/v1/leaderboards/{ApiClient.Board}/scores/me/neighbours?range=2", null, players[1].Token)).Json!;
+        Assert.Equal((1L, 8L), (around["rank"]!.GetValue<long>(), around["total"]!.GetValue<long>()));
+        Assert.Equal(players.Take(4).Select(p => p.Id), around["results"]!.AsArray().Select(r => r!["playerId"]!.GetValue<string>()));
+        Assert.Equal([0L, 1L, 2L, 3L], around["results"]!.AsArray().Select(r => r!["rank"]!.GetValue<long>()));
+    }
+
+    [Fact]
     public async Task NamesGetAStableUniqueSuffix()
     {
         backend.SkipIfMissing();
@@ -171,3 +191,5 @@ public abstract class LeaderboardFlowTests<TBackend>(TBackend backend) : IClassF
 public sealed class SqliteLeaderboardFlowTests(SqliteBackend backend) : LeaderboardFlowTests<SqliteBackend>(backend);
 
 public sealed class PostgresLeaderboardFlowTests(PostgresBackend backend) : LeaderboardFlowTests<PostgresBackend>(backend);
+
+public sealed class PostgresRedisLeaderboardFlowTests(PostgresRedisBackend backend) : LeaderboardFlowTests<PostgresRedisBackend>(backend);

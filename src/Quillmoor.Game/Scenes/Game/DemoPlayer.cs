@@ -9,7 +9,8 @@ namespace Quillmoor.Game.Scenes.Game;
 /// the board, so it goes straight to play: the pre-match card and the countdown are skipped (the draws of
 /// the shared sequence stay the same: the category was drawn at scene start, the board is dealt now). It
 /// then finds words with quick swipes across the grid (every second one backwards) and can leave a diagonal
-/// selection in progress, so a screenshot within the first second shows the board mid-game or complete.
+/// selection in progress, so a screenshot within the first second shows the board mid-game or complete;
+/// for "leave-match" it then asks to leave, as Escape would.
 /// </summary>
 public sealed class DemoPlayer : Behaviour
 {
@@ -19,6 +20,9 @@ public sealed class DemoPlayer : Behaviour
 
     /// <summary>Lets the grid fade in a little before the first word, as a player would look first.</summary>
     public float lookFirst = 0.2f;
+
+    /// <summary>Presses Escape's question once the words are found, as a player leaving would.</summary>
+    public bool thenAskToLeave;
 
     protected override void Start()
     {
@@ -41,8 +45,7 @@ public sealed class DemoPlayer : Behaviour
         {
             // The board is made on a worker thread in real time. The showcase holds the frame until it
             // is done, so a screenshot at a given frame always catches the same moment of the match.
-            var waited = System.Diagnostics.Stopwatch.StartNew();
-            while (BoardCreator.IsRunning && !BoardCreator.IsFinished && waited.Elapsed.TotalSeconds < 10) Thread.Sleep(1);
+            manager.boardCreator.WaitForWorker(TimeSpan.FromSeconds(10));
             yield return null;
         }
         yield return new WaitForSeconds(lookFirst);
@@ -60,6 +63,11 @@ public sealed class DemoPlayer : Behaviour
         {
             yield return null;
             yield return DemoGestures.Drag(refs.Grid, a, b, release: false);
+        }
+        if (thenAskToLeave)
+        {
+            yield return new WaitForSeconds(0.4f);
+            refs.Road?.Leave?.Ask();
         }
     }
 

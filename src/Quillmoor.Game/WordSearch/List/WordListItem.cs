@@ -1,5 +1,4 @@
 using Quillmoor.Engine;
-using Quillmoor.Game.Progression;
 
 namespace Quillmoor.Game.WordSearch;
 
@@ -51,8 +50,11 @@ public sealed class WordListItem : Behaviour
         if (hidden)
         {
             owner.sounds?.Play("word-hidden");
-            if (match is not null) match.hiddenscore += points;
-            PlayerStats.AddHiddenWords(Prefs);
+            if (match is not null)
+            {
+                match.hiddenscore += points;
+                match.hiddenWordsFoundThisMatch++;
+            }
         }
         else if (match is not null)
         {
@@ -60,7 +62,7 @@ public sealed class WordListItem : Behaviour
         }
 
         ShowFound();
-        PlayerStats.AddWordsFound(Prefs);
+        if (match is not null) match.wordsFoundThisMatch++;
         owner.Relayout();
         match?.CountScoreUp(points);
     }
