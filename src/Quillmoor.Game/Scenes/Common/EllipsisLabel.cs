@@ -3,24 +3,41 @@ using Quillmoor.Engine;
 namespace Quillmoor.Game.Scenes.Common;
 
 /// <summary>
-/// A one-line label that keeps its size and ends in "…" when the text is too wide for its box, so a long
-/// name stays legible instead of shrinking to tiny letters. The text is fitted when the label starts.
+/// A one-line label that keeps its size and ends in "…" when its text is too wide for its box, so a long
+/// name stays legible instead of shrinking to tiny letters. Whatever sets the text later (the menu writes
+/// the player's name when it starts) is fitted on the next frame; an unchanged text costs nothing.
 /// </summary>
 public sealed class EllipsisLabel : Behaviour
 {
     public const string Mark = "…";
 
     public Text text = null!;
-    public string full = "";
+
+    private string? _fitted;
+
+    /// <summary>The text as it was given, before it was shortened.</summary>
+    public string Full { get; private set; } = "";
 
     protected override void Start()
     {
         text.AutoSize = false;
-        text.Content = Fit(full, Node.Size.X, candidate =>
+        Refit();
+    }
+
+    protected override void Update()
+    {
+        if (!ReferenceEquals(text.Content, _fitted)) Refit();
+    }
+
+    private void Refit()
+    {
+        Full = text.Content;
+        text.Content = Fit(Full, Node.Size.X, candidate =>
         {
             text.Content = candidate;
             return text.PreferredWidth;
         });
+        _fitted = text.Content;
     }
 
     /// <summary>The text whole when it fits, else its longest start that fits with the mark after it.</summary>

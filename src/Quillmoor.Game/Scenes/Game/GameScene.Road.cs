@@ -97,8 +97,8 @@ public static partial class GameScene
             chyy = grid,
         });
         layer.AddComponent(new CountdownDressing { clock = clock, caption = getReady });
-        clock.timesounds = layer.AddComponent(new AudioSource());
-        clock.countdownfirst = layer.AddComponent(new AudioSource());
+        clock.timesounds = layer.AddComponent(new AudioSource { Group = UI.Settings.MixerGroups.Effects });
+        clock.countdownfirst = layer.AddComponent(new AudioSource { Group = UI.Settings.MixerGroups.Effects });
         layer.BlocksInput = false;
         return clock;
     }
@@ -117,7 +117,7 @@ public static partial class GameScene
             chyy = grid,
             opaqueColor = GamePalette.Background.WithAlpha(0.82f),
         });
-        panel.AddComponent(new AudioSource { Clip = art.Sound("sounds/win.wav") });
+        panel.AddComponent(new AudioSource { Clip = art.Sound("sounds/win.wav"), Group = UI.Settings.MixerGroups.Effects });
         panel.SetActive(false);
         return overlay;
     }
