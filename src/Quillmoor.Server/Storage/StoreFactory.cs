@@ -6,6 +6,7 @@ internal static class StoreFactory
 {
     public static ILeaderboardStore Create(ServerSettings settings, ILoggerFactory logs)
     {
+        DataFolderAccess.EnsureWritable(settings.DataDir);
         SqlDialect dialect;
         if (!string.IsNullOrWhiteSpace(settings.Postgres))
         {
@@ -13,8 +14,7 @@ internal static class StoreFactory
         }
         else
         {
-            Directory.CreateDirectory(settings.DataDir);
-            dialect = new SqliteDialect(Path.Combine(settings.DataDir, "leaderboard.db"));
+            dialect = new SqliteDialect(Path.Combine(settings.DataDir, SqliteDialect.FileName), settings.WalLimitBytes);
         }
 
         return new SqlLeaderboardStore(dialect, logs.CreateLogger<SqlLeaderboardStore>());

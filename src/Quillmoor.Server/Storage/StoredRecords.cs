@@ -15,4 +15,5 @@ public enum RenameOutcome
     Renamed,
     UnknownPlayer,
     NoFreeSuffix,
+    TooManyRenames,
 }
