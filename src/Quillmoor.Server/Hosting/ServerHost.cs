@@ -35,6 +35,7 @@ public static class ServerHost
             k.Limits.MaxRequestBodySize = JsonBody.MaxBytes;
             k.ApplicationServices.GetRequiredService<ConnectionLimits>().ApplyTo(k.Limits);
         });
+        ConnectionGate.Install(builder.Services);
         ConfigureLogging(builder.Logging);
         ConfigureServices(builder.Services, builder.Configuration);
 
@@ -81,7 +82,7 @@ public static class ServerHost
         services.AddSingleton(sp => TokenSigner.FromDataDir(sp.GetRequiredService<ServerSettings>(), sp.GetRequiredService<TimeProvider>()));
         services.AddSingleton<ILeaderboardStore>(sp => StoreFactory.Create(
             sp.GetRequiredService<ServerSettings>(), sp.GetRequiredService<ILoggerFactory>()));
-        services.AddSingleton(sp => ConnectionLimits.For(sp.GetRequiredService<ServerSettings>(), ConnectionLimits.ReadOpenFileLimit()));
+        services.AddSingleton(sp => ConnectionLimits.ForThisProcess(sp.GetRequiredService<ServerSettings>()));
         services.AddSingleton<RenameAllowance>();
         services.AddHostedService<StoreStartup>();
         services.AddHostedService<StartupChecks>();

@@ -5,16 +5,14 @@ using Quillmoor.Server.Rules;
 namespace Quillmoor.Server.Hosting;
 
 /// <summary>
-/// Runs once before the first request: logs the connection limits with the file limit they were read
-/// against, and does once each thing a request does for the first time (load the token key, sign and check
-/// a token, draw a match code, write a reply). Libraries load late, and a load that fails under a flood of
+/// Runs once before the first request and does once each thing a request does for the first time (load the
+/// token key, sign and check a token, draw a match code, write a reply). Libraries load late, and a load that fails under a flood of
 /// connections is never tried again; done here, it happens while the process has every file it needs.
 /// </summary>
-internal sealed class StartupChecks(ConnectionLimits limits, TokenSigner signer, ILogger<StartupChecks> log) : IHostedService
+internal sealed class StartupChecks(TokenSigner signer) : IHostedService
 {
     public Task StartAsync(CancellationToken cancellationToken)
     {
-        log.LogInformation("{Limits}", limits.Describe());
         var probe = signer.Issue(new string('0', InputRules.PlayerIdLength), RequestEnvironment.Default);
         if (signer.Verify(probe) is null)
         {

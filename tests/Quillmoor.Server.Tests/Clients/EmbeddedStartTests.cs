@@ -65,6 +65,42 @@ public sealed class EmbeddedStartTests : IDisposable
         Assert.Equal(2, log.Lines.Count);
     }
 
+    [Theory]
+    [InlineData("not a database")]
+    [InlineData("damaged pages")]
+    public async Task ADamagedDatabaseIsSetAsideAndAFreshOneServesAndStops(string damage)
+    {
+        var folder = Path.Combine(dataDir, "server");
+        var database = Path.Combine(folder, "leaderboard.db");
+        Directory.CreateDirectory(folder);
+        if (damage == "not a database")
+        {
+            File.WriteAllBytes(database, [.. Enumerable.Range(0, 8192).Select(i => (byte)(i * 7))]);
+        }
+        else
+        {
+            DamagedDatabase.Write(database);
+        }
+
+        var original = File.ReadAllBytes(database);
+
+        var server = await EmbeddedServer.StartAsync(folder, TestContext.Current.CancellationToken);
+        using (var services = new OnlineServices(Embedded(server), loop.Dispatcher, log, new MemorySessionStore()))
+        {
+            var entry = await loop.Run(async () =>
+            {
+                await services.Leaderboard.SignInAnonymouslyAsync();
+                return await services.Leaderboard.AddPlayerScoreAsync(LeaderboardSubmitter.LeaderboardId, 77);
+            }).WaitAsync(NoHang, TestContext.Current.CancellationToken);
+            Assert.Equal(77, entry.Score);
+        }
+
+        await server.DisposeAsync();
+
+        var aside = Assert.Single(Directory.GetFiles(folder, "leaderboard.db.corrupt-*"), f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
+        Assert.Equal(original, File.ReadAllBytes(aside));
+    }
+
     public void Dispose()
     {
         loop.Dispose();
