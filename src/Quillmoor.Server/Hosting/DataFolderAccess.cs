@@ -31,6 +31,11 @@ public static class DataFolderAccess
             return "permission denied";
         }
 
+        if (e is DirectoryNotFoundException)
+        {
+            return "a part of its path is missing or is not a folder";
+        }
+
         var message = e.Message;
         var at = message.LastIndexOf(" : '", StringComparison.Ordinal);
         return (at > 0 ? message[..at] : message).Trim().TrimEnd('.');

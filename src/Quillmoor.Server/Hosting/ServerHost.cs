@@ -62,6 +62,9 @@ public static class ServerHost
             o.UseUtcTimestamp = true;
         });
         logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        // A start that fails is reported by whoever started the server, in one line; the host's own entry
+        // would repeat it with a trace.
+        logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
         FoldRepeats(logging.Services);
     }
 

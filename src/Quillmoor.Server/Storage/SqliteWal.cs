@@ -50,6 +50,13 @@ public sealed class SqliteWal : IAsyncDisposable
 
         using var _ = await enterWrite(ct);
         await using var connection = await open(ct);
+        await using (var wait = connection.CreateCommand())
+        {
+            // A short wait for readers: writers queue behind the gate meanwhile, and a busy log is tried again later.
+            wait.CommandText = "PRAGMA busy_timeout = 200;";
+            await wait.ExecuteNonQueryAsync(ct);
+        }
+
         await using var cmd = connection.CreateCommand();
         cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
         await using var reader = await cmd.ExecuteReaderAsync(ct);

@@ -101,6 +101,26 @@ public sealed class EmbeddedStartTests : IDisposable
         Assert.Equal(original, File.ReadAllBytes(aside));
     }
 
+    [Fact]
+    public async Task ADataFolderThatCannotBeWrittenIsNamedWithItsCause()
+    {
+        var blocker = Path.Combine(dataDir, "a-file");
+        File.WriteAllText(blocker, "");
+        var folders = new List<(string Folder, string Cause)> { (Path.Combine(blocker, "server"), "") };
+        if (!OperatingSystem.IsWindows() && Environment.UserName != "root")
+        {
+            var locked = Directory.CreateDirectory(Path.Combine(dataDir, "locked")).FullName;
+            File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            folders.Add((locked, "permission denied"));
+        }
+
+        foreach (var (folder, cause) in folders)
+        {
+            var refused = await Assert.ThrowsAsync<IOException>(() => EmbeddedServer.StartAsync(folder, TestContext.Current.CancellationToken));
+            Assert.StartsWith($"the data folder {folder} cannot be written ({cause}", refused.Message);
+        }
+    }
+
     public void Dispose()
     {
         loop.Dispose();
