@@ -15,6 +15,30 @@ public sealed class PopupStackTests
     }
 
     [Fact]
+    public void TheTopPopupIsDrawnAboveTheBackdropAndItsButtonsTakePresses()
+    {
+        using var t = new TestLoop();
+        var stack = t.Root.AddPopupLayer();
+        var lower = Popup(stack, "lower");
+        var top = Popup(stack, "top");
+        var pressed = 0;
+        top.AddComponent(new Button()).OnClick(() => pressed++);
+        t.Step();
+
+        stack.Open(lower);
+        stack.Open(top);
+        t.Step(20);
+        Assert.Equal(["lower", "popup_backdrop", "top"], stack.Node.Children.Where(n => n.ActiveSelf).Select(n => n.Name));
+
+        t.Input.Press(TestLoop.Screen(540f, 960f));
+        t.Step();
+        t.Input.Release();
+        t.Step();
+        Assert.Equal(1, pressed);
+        Assert.Same(top, stack.Top);
+    }
+
+    [Fact]
     public void EscapeClosesOnlyTheTopPopupAndTheBackdropBlocksWhatIsBehind()
     {
         using var t = new TestLoop();

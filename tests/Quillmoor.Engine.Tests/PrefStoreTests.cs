@@ -40,6 +40,9 @@ public sealed class PrefStoreTests : IDisposable
         store.SetString("k", "three");
         Assert.Equal(0, store.GetInt("k"));
         Assert.Equal("three", store.GetString("k"));
+        store.SetFloat("a", 0.5f);
+        store.SetInt("B", 2);
+        Assert.Equal([new("B", 2), new("a", 0.5f), new("k", "three")], store.Entries());
         store.SetInt("gone", 1);
         store.DeleteKey("gone");
         store.Save();

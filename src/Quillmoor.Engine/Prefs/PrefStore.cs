@@ -84,6 +84,20 @@ public sealed partial class PrefStore
         }
     }
 
+    /// <summary>Every stored key with its value (an int, a float or a string), in ordinal key order.</summary>
+    public IReadOnlyList<KeyValuePair<string, object>> Entries()
+    {
+        lock (_gate)
+        {
+            var all = new List<KeyValuePair<string, object>>(_ints.Count + _floats.Count + _strings.Count);
+            foreach (var (k, v) in _ints) all.Add(new(k, v));
+            foreach (var (k, v) in _floats) all.Add(new(k, v));
+            foreach (var (k, v) in _strings) all.Add(new(k, v));
+            all.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+            return all;
+        }
+    }
+
     public void DeleteKey(string key)
     {
         lock (_gate)

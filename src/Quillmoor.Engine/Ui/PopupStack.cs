@@ -108,7 +108,8 @@ public sealed class PopupStack : Behaviour, IBackHandler
         foreach (var entry in _open) entry.Popup.SetAsLastSibling();
         var top = _open[^1].Popup;
         backdrop.SetActive(true);
-        backdrop.SetSiblingIndex(top.SiblingIndex);
+        backdrop.SetAsLastSibling();
+        top.SetAsLastSibling();
         Node.SetAsLastSibling();
     }
 

@@ -17,6 +17,9 @@ public sealed class GameSession
     public const string MenuScene = "menu";
     public const string GameScene = "game";
 
+    /// <summary>The progress screen, which the score screen and the menu open.</summary>
+    public const string ProgressScene = "progress";
+
     private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
 
     private GameSession(GameLoop loop, string contentFolder, LocalTournamentPlatform platform, SessionServices services)
@@ -43,7 +46,10 @@ public sealed class GameSession
     {
         var content = contentFolder ?? Content.ContentFolder.Find();
         var store = LocalPlatformStore.Open(loop.Prefs.Folder, loop.Log);
-        var platform = new LocalTournamentPlatform(store, new MatchRandom(), loop.Scenes, loop.Dispatcher.Post, loop.Log);
+        var platform = new LocalTournamentPlatform(store, new MatchRandom(), loop.Scenes, loop.Dispatcher.Post, loop.Log)
+        {
+            DeveloperMode = options?.Developer ?? false,
+        };
         platform.MatchWillBegin += () => loop.Scenes.Load(GameScene);
         platform.PlatformWillExit += () => loop.Scenes.Load(MenuScene);
         var services = SessionServices.Create(loop, options ?? SessionOptions.Default);

@@ -28,7 +28,7 @@ internal sealed class StoreStartup(ILeaderboardStore store, ServerSettings setti
             throw new IOException($"the database {sqlite} cannot be used ({e.Message})", e);
         }
 
-        log.LogInformation("Storage ready: {Backend}, data folder {DataDir}", store.Backend, settings.DataDir);
+        log.LogInformation("Storage ready: {Backend}, ranks from {RankSource}, data folder {DataDir}", store.Backend, store.RankSource, settings.DataDir);
     }
 
     public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;

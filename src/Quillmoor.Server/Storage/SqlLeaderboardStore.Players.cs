@@ -113,6 +113,19 @@ public sealed partial class SqlLeaderboardStore
         {
             using var _ = await dialect.EnterWriteAsync(ct);
             await using var tx = await connection.BeginTransactionAsync(ct);
+            // players before name_keys, the order in which the schema is created: a server starting beside
+            // this one then waits for the rename instead of deadlocking with it.
+            await using (var update = connection.Command(
+                "UPDATE players SET base_name = @base, name = @name WHERE env = @env AND id = @id",
+                ("@base", baseName), ("@name", fullName), ("@env", env), ("@id", playerId)))
+            {
+                update.Transaction = tx;
+                if (await update.ExecuteNonQueryAsync(ct) != 1)
+                {
+                    return (RenameOutcome.UnknownPlayer, null);
+                }
+            }
+
             await using (var release = connection.Command(
                 "DELETE FROM name_keys WHERE env = @env AND player_id = @id", ("@env", env), ("@id", playerId)))
             {
@@ -126,15 +139,6 @@ public sealed partial class SqlLeaderboardStore
             {
                 claim.Transaction = tx;
                 await claim.ExecuteNonQueryAsync(ct);
-            }
-
-            await using var update = connection.Command(
-                "UPDATE players SET base_name = @base, name = @name WHERE env = @env AND id = @id",
-                ("@base", baseName), ("@name", fullName), ("@env", env), ("@id", playerId));
-            update.Transaction = tx;
-            if (await update.ExecuteNonQueryAsync(ct) != 1)
-            {
-                return (RenameOutcome.UnknownPlayer, null);
             }
 
             await tx.CommitAsync(ct);

@@ -68,16 +68,21 @@ internal sealed class RoadHarness : IDisposable
     /// <summary>From the menu through the lobby into a match of the format with the code.</summary>
     public void StartMatch(string formatId, string code, int refusals = 0)
     {
+        // The refusal switch is a developer setting: the lobby shows it only in developer mode.
+        Platform.DeveloperMode = refusals > 0;
         ButtonNamed("play").Click();
         Step(2);
         Assert.Equal(LobbyScene.Name, ActiveScene);
         ButtonNamed("format_" + formatId).Click();
         Root.Find("code_field")!.GetComponent<TextField>()!.Value = code;
-        for (var i = 0; i < refusals; i++) ButtonNamed("dev_more").Click();
+        for (var i = 0; i < refusals; i++) DeveloperButton("submit_failures", "more").Click();
         ButtonNamed("start").Click();
         Step(2);
         Assert.Equal(GameSession.GameScene, ActiveScene);
     }
+
+    public Button DeveloperButton(string switchId, string button) =>
+        Root.Find("dev_" + switchId)?.Find(button)?.GetComponent<Button>() ?? throw new InvalidOperationException($"no developer switch '{switchId}' in '{ActiveScene}'");
 
     /// <summary>Plays the presentation and the countdown until the board takes touches.</summary>
     public void PlayUntilBoard() =>

@@ -6,7 +6,6 @@ using Quillmoor.Game.Tests.Play;
 
 namespace Quillmoor.Game.Tests.Road;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class ShellSceneTests : IDisposable
 {
     private readonly RoadHarness _road = new();
@@ -92,10 +91,10 @@ public sealed class ShellSceneTests : IDisposable
     public void CashWinsAreCountedByThePlatformAndShownOnTheProgressScreen()
     {
         var cash = MatchFormat.Find("cash")!;
-        var match = _road.Platform.PrepareMatch(cash, "WINNER");
+        var match = _road.Platform.PrepareMatch(cash, "WINNER")!;
         _road.Platform.SubmitScore((match.OpponentScore + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), () => { }, _ => { });
         _road.Step();
-        var lost = _road.Platform.PrepareMatch(cash, "LOSER1");
+        var lost = _road.Platform.PrepareMatch(cash, "LOSER1")!;
         _road.Platform.SubmitScore(lost.OpponentScore.ToString(System.Globalization.CultureInfo.InvariantCulture), () => { }, _ => { });
         _road.Step();
 
@@ -110,5 +109,24 @@ public sealed class ShellSceneTests : IDisposable
         _road.Step(3);
         Assert.Equal(ProgressScene.Name, _road.ActiveScene);
         Assert.Equal("1", _road.Root.Find("cash_won")!.Find("value")!.GetComponent<Text>()!.Content);
+    }
+
+    [Fact]
+    public void TheGameSceneUsesTheSessionsOneHapticsPlayerAndItsSwitch()
+    {
+        var haptics = _road.Session.Services.Haptics;
+        _road.StartMatch("practice-classic", "HAPTIC");
+        Assert.Same(haptics, _road.Grid.haptics);
+        Assert.Same(haptics, _road.Score.haptics);
+        Assert.Same(haptics, _road.PowerUps.haptics);
+
+        _road.PlayUntilBoard();
+        haptics.Enabled = false;
+        var played = haptics.Played;
+        _road.Find(_road.WordsLeft[0]);
+        Assert.Equal(played, haptics.Played);
+        haptics.Enabled = true;
+        _road.Find(_road.WordsLeft[0]);
+        Assert.True(haptics.Played > played);
     }
 }

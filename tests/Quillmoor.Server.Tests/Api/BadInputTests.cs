@@ -207,7 +207,7 @@ public abstract class BadInputTests<TBackend>(TBackend backend) : IClassFixture<
     }
 
     [Fact]
-    public async Task AMatchFromAPlayerTheDatabaseDoesNotKnowIsRefused()
+    public async Task AMatchOrEntryFromAPlayerTheDatabaseDoesNotKnowIsRefused()
     {
         backend.SkipIfMissing();
         var api = backend.NewClient();
@@ -218,19 +218,24 @@ public abstract class BadInputTests<TBackend>(TBackend backend) : IClassFixture<
             .Issue(Guid.NewGuid().ToString("N"), api.Environment);
 
         AssertRefused(HttpStatusCode.Unauthorized, await api.SendAsync(HttpMethod.Post, "/v1/matches", """{"difficult":1}""", stranger), "unknown player");
+        var (_, known) = await api.SignInAsync();
+        var code = (await api.SendAsync(HttpMethod.Post, "/v1/matches", """{"difficult":1,"cash":true}""", known)).Json!["code"]!.GetValue<string>();
+        AssertRefused(HttpStatusCode.Unauthorized, await api.SendAsync(HttpMethod.Post, $"/v1/matches/{code}/entries", null, stranger), "unknown player's entry");
     }
 
     [Theory]
     [InlineData("/v1/matches/ABC")]
     [InlineData("/v1/matches/OOOOOO")]
     [InlineData("/v1/matches/ABCDEFG")]
+    [InlineData("/v1/matches/OOOOOO/entries")]
     public async Task MalformedMatchCodesAreRefused(string path)
     {
         backend.SkipIfMissing();
         var api = backend.NewClient();
         var (_, token) = await api.SignInAsync();
+        var method = path.EndsWith("/entries", StringComparison.Ordinal) ? HttpMethod.Post : HttpMethod.Get;
 
-        AssertRefused(HttpStatusCode.BadRequest, await api.SendAsync(HttpMethod.Get, path, null, token), path);
+        AssertRefused(HttpStatusCode.BadRequest, await api.SendAsync(method, path, null, token), path);
     }
 
     [Theory]
@@ -267,6 +272,7 @@ public abstract class BadInputTests<TBackend>(TBackend backend) : IClassFixture<
         (HttpMethod.Get, $"/v1/leaderboards/{ApiClient.Board}/scores/me", null),
         (HttpMethod.Post, "/v1/matches", """{"difficult":1}"""),
         (HttpMethod.Get, "/v1/matches/ABCDEF", null),
+        (HttpMethod.Post, "/v1/matches/ABCDEF/entries", null),
     ];
 
     private static string Flip(string signature) =>
@@ -285,3 +291,5 @@ public abstract class BadInputTests<TBackend>(TBackend backend) : IClassFixture<
 public sealed class SqliteBadInputTests(SqliteBackend backend) : BadInputTests<SqliteBackend>(backend);
 
 public sealed class PostgresBadInputTests(PostgresBackend backend) : BadInputTests<PostgresBackend>(backend);
+
+public sealed class PostgresRedisBadInputTests(PostgresRedisBackend backend) : BadInputTests<PostgresRedisBackend>(backend);

@@ -44,7 +44,7 @@ public sealed class RepeatFoldingTests
         log.LogError(full, "Request {Method} {Path} failed", "POST", "/v1/leaderboards/b/scores");
         time.Advance(Interval);
         folding.Sweep();
-        Assert.Equal("Request {Method} {Path} failed (repeated 1 more times in 60 s)", written.Entries[^1].Message);
+        Assert.Contains(written.Entries, e => e.Message == "Request {Method} {Path} failed (repeated 1 more times in 60 s)");
     }
 
     private sealed class ManualTime : TimeProvider

@@ -12,7 +12,11 @@ namespace Quillmoor.Game.Scenes.Game;
 public static partial class GameScene
 {
     /// <summary>The match's road components, wired to each other; the controller is wired by <see cref="WireRoad"/>.</summary>
-    public sealed record RoadParts(timereffect Clock, PowerUpManager PowerUps, fadepanel WinPanel, ScoreScreen Score);
+    public sealed record RoadParts(timereffect Clock, PowerUpManager PowerUps, fadepanel WinPanel, ScoreScreen Score)
+    {
+        /// <summary>The question Escape asks during the match.</summary>
+        public LeaveMatch? Leave { get; init; }
+    }
 
     private static RoadParts Road(Node root, GameSceneSetup setup, TopBarParts topBar, CharacterGrid grid)
     {
@@ -22,6 +26,7 @@ public static partial class GameScene
         var score = ScoreLayer(root, setup, art);
         var win = WinLayer(root, grid, score, art);
         win.powerUps = powerUps;
+        win.timer = clock;
         clock.scoreScreen = score;
         score.timer = clock;
         powerUps.timer = clock;
@@ -31,6 +36,7 @@ public static partial class GameScene
     private static void WireRoad(RoadParts road, GameManager manager, WordList list, GameSceneSetup setup)
     {
         manager.timer = road.Clock;
+        road.Clock.gameManager = manager;
         manager.winpanell = road.WinPanel;
         manager.winpanel = road.WinPanel.Node;
         manager.powerUps = road.PowerUps;

@@ -59,8 +59,11 @@ public static partial class GameScene
         {
             platform = setup.Session?.Platform,
             leaderboardUpload = setup.UploadScore,
-            ads = setup.Session is null ? null : new LoggedNoAds(setup.Session.Loop.Log),
+            ads = setup.Session?.Services.Ads,
+            matches = setup.Matches,
+            matchSeed = setup.Match.Seed,
             haptics = setup.Haptics,
+            deviceClock = setup.Session?.Services.DeviceClock ?? new Session.SystemDeviceClock(),
             scoreCanvas = canvas,
             backdrop = backdrop,
             scorePanel = panel,

@@ -26,7 +26,7 @@ public static class HomePanel
         panel.Place("play_hint", Anchor.Center, 0, 290, 900, 60)
             .Words("Practice or cash matches in the Arenix lobby", 38, OnDarkSoft, bold: false);
         panel.PillButton("progress", Anchor.Center, 0, 420, 460, 120, "My progress", Bar, OnDark, 46,
-            () => session.Loop.Scenes.Load(MenuScene.ProgressSceneIndex));
+            () => session.Loop.Scenes.Load(GameSession.ProgressScene));
 
         // The features' own buttons (daily rewards, wheel, settings...) line up here in catalogue order.
         var row = menu.HomeButtons;

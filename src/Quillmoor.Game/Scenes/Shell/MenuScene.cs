@@ -21,9 +21,6 @@ public static class MenuScene
     /// <summary>The menu with a coin flight of 250 playing, to look at the flight in a screenshot.</summary>
     public const string CoinsShowcase = "menu-coins";
 
-    /// <summary>The progress screen's place in the build order; the menu opens it by number.</summary>
-    public const int ProgressSceneIndex = 2;
-
     public const float BarHeight = 200f;
     public const float TopBarBottom = 170f;
 
@@ -48,6 +45,7 @@ public static class MenuScene
 
         var coins = root.Add(new Node("coin_manager").Stretch()).AddComponent(new CoinManager
         {
+            rewards = session.Rewards,
             canvas = root,
             coinTargetPoint = top.CoinIcon,
             totalCoinsText = top.CoinCount,
