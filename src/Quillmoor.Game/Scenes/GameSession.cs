@@ -1,26 +1,33 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Platform;
 using Quillmoor.Game.Platform.Local;
+using Quillmoor.Game.Session;
 
 namespace Quillmoor.Game.Scenes;
 
 /// <summary>
 /// What lives as long as one run of the game and is shared by its scenes: the tournament platform
-/// (our local stand-in), the random source it deals, the content folder and a picture cache. One
-/// session belongs to one frame loop; the scene catalogue makes it when the first scene is built.
+/// (our local stand-in), the random source it deals, the content folder, a picture cache and the
+/// <see cref="SessionServices"/> (wallet, rewards, clocks, haptics, outside world, notifications, ads,
+/// match events, toasts). One session belongs to one frame loop; the scene catalogue makes it when the
+/// first scene is built.
 /// </summary>
 public sealed class GameSession
 {
     public const string MenuScene = "menu";
     public const string GameScene = "game";
 
+    /// <summary>The progress screen, which the score screen and the menu open.</summary>
+    public const string ProgressScene = "progress";
+
     private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
 
-    private GameSession(GameLoop loop, string contentFolder, LocalTournamentPlatform platform)
+    private GameSession(GameLoop loop, string contentFolder, LocalTournamentPlatform platform, SessionServices services)
     {
         Loop = loop;
         ContentFolder = contentFolder;
         Platform = platform;
+        Services = services;
     }
 
     public GameLoop Loop { get; }
@@ -28,14 +35,28 @@ public sealed class GameSession
     public LocalTournamentPlatform Platform { get; }
     public MatchRandom Random => Platform.Random;
 
-    public static GameSession Create(GameLoop loop, string? contentFolder = null)
+    /// <summary>The services the menu-side screens share; see <see cref="SessionServices"/>.</summary>
+    public SessionServices Services { get; }
+
+    public Wallet Wallet => Services.Wallet;
+
+    public Rewards Rewards => Services.Rewards;
+
+    public static GameSession Create(GameLoop loop, string? contentFolder = null, SessionOptions? options = null)
     {
         var content = contentFolder ?? Content.ContentFolder.Find();
         var store = LocalPlatformStore.Open(loop.Prefs.Folder, loop.Log);
-        var platform = new LocalTournamentPlatform(store, new MatchRandom(), loop.Scenes, loop.Dispatcher.Post, loop.Log);
+        var platform = new LocalTournamentPlatform(store, new MatchRandom(), loop.Scenes, loop.Dispatcher.Post, loop.Log)
+        {
+            DeveloperMode = options?.Developer ?? false,
+        };
         platform.MatchWillBegin += () => loop.Scenes.Load(GameScene);
         platform.PlatformWillExit += () => loop.Scenes.Load(MenuScene);
-        return new GameSession(loop, content, platform);
+        // The player's volumes reach the mixer when the game starts, whichever screen comes first.
+        UI.Settings.VolumeLevels.ApplyStored(loop.Prefs, loop.Audio.Mixer);
+        var services = SessionServices.Create(loop, options ?? SessionOptions.Default);
+        ResetNotice.Tell(services.Toasts, [.. loop.Prefs.TakeResetOnLoad(), .. store.TakeResetOnLoad()]);
+        return new GameSession(loop, content, platform, services);
     }
 
     /// <summary>A picture from the content folder ("art/coin.png"), loaded once; null when it cannot be read.</summary>

@@ -12,7 +12,11 @@ namespace Quillmoor.Game.Scenes.Game;
 public static partial class GameScene
 {
     /// <summary>The match's road components, wired to each other; the controller is wired by <see cref="WireRoad"/>.</summary>
-    public sealed record RoadParts(timereffect Clock, PowerUpManager PowerUps, fadepanel WinPanel, ScoreScreen Score);
+    public sealed record RoadParts(timereffect Clock, PowerUpManager PowerUps, fadepanel WinPanel, ScoreScreen Score)
+    {
+        /// <summary>The question Escape asks during the match.</summary>
+        public LeaveMatch? Leave { get; init; }
+    }
 
     private static RoadParts Road(Node root, GameSceneSetup setup, TopBarParts topBar, CharacterGrid grid)
     {
@@ -22,6 +26,7 @@ public static partial class GameScene
         var score = ScoreLayer(root, setup, art);
         var win = WinLayer(root, grid, score, art);
         win.powerUps = powerUps;
+        win.timer = clock;
         clock.scoreScreen = score;
         score.timer = clock;
         powerUps.timer = clock;
@@ -31,6 +36,7 @@ public static partial class GameScene
     private static void WireRoad(RoadParts road, GameManager manager, WordList list, GameSceneSetup setup)
     {
         manager.timer = road.Clock;
+        road.Clock.gameManager = manager;
         manager.winpanell = road.WinPanel;
         manager.winpanel = road.WinPanel.Node;
         manager.powerUps = road.PowerUps;
@@ -81,8 +87,8 @@ public static partial class GameScene
             threesec = art.Sound("sounds/thirty-seconds.wav"),
             chyy = grid,
         });
-        clock.timesounds = layer.AddComponent(new AudioSource());
-        clock.countdownfirst = layer.AddComponent(new AudioSource());
+        clock.timesounds = layer.AddComponent(new AudioSource { Group = UI.Settings.MixerGroups.Effects });
+        clock.countdownfirst = layer.AddComponent(new AudioSource { Group = UI.Settings.MixerGroups.Effects });
         layer.BlocksInput = false;
         return clock;
     }
@@ -101,7 +107,7 @@ public static partial class GameScene
             chyy = grid,
             opaqueColor = GamePalette.Background.WithAlpha(0.82f),
         });
-        panel.AddComponent(new AudioSource { Clip = art.Sound("sounds/win.wav") });
+        panel.AddComponent(new AudioSource { Clip = art.Sound("sounds/win.wav"), Group = UI.Settings.MixerGroups.Effects });
         panel.SetActive(false);
         return overlay;
     }

@@ -1,0 +1,16 @@
+namespace Quillmoor.Game.Scenes.Menu;
+
+/// <summary>
+/// The menu's features beside its panels, attached in this order when the menu is built (their home buttons
+/// appear in this order too). A feature adds its row here and keeps everything else in its own files.
+/// </summary>
+public static class MenuFeatures
+{
+    public static IReadOnlyList<MenuFeature> All { get; } =
+    [
+        SettingsFeature.Row,
+        HowToPlayFeature.Row,
+        ShareFeature.Row,
+        GuideFeature.Row,
+    ];
+}

@@ -1,0 +1,28 @@
+namespace Quillmoor.Game.Scenes.Menu;
+
+/// <summary>
+/// The navigation bar's panels in bar order, home in the middle (the bar opens on it). Each feature that owns
+/// a panel replaces its "coming" entry here with its own builder.
+/// </summary>
+public static class MenuPanels
+{
+    public const string Home = "home";
+
+    public static IReadOnlyList<MenuPanel> All { get; } =
+    [
+        new("shop", "Shop", "art/nav-shop.png", ComingPanel.For("The shop", "Card covers and backgrounds to buy with your coins.")),
+        new("missions", "Missions", "art/nav-missions.png", ComingPanel.For("Missions", "Goals that pay coins when you reach them.")),
+        new(Home, "Home", "art/nav-home.png", HomePanel.Build),
+        new("journey", "Journey", "art/nav-journey.png", ComingPanel.For("Cash journey", "Rewards for every cash match you win.")),
+        new("trophies", "Trophies", "art/nav-trophies.png", ComingPanel.For("Trophies", "Achievements earned in your matches.")),
+    ];
+
+    public static int IndexOf(string id)
+    {
+        for (var i = 0; i < All.Count; i++)
+        {
+            if (All[i].Id == id) return i;
+        }
+        return -1;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Globalization;
+using Quillmoor.Engine;
+using Quillmoor.Game.Progression;
+
+namespace Quillmoor.Game.Session;
+
+/// <summary>
+/// The one place a reward becomes the player's: <see cref="Grant"/> applies it and stores it at the moment it
+/// is earned (coins through the wallet, flags and cosmetics in the settings store, saved at once; chests into
+/// the queue of chests to open). Coin flights, feature flights, stars and count-ups only show a reward that is
+/// already granted, so leaving a screen at any moment loses nothing and grants nothing twice.
+/// </summary>
+public sealed class Rewards(PrefStore prefs, Wallet wallet, Log log)
+{
+    public const string CardBoughtPrefix = FeatureFlag.CardBoughtPrefix;
+    public const string BackgroundBoughtPrefix = "BGBought_";
+    public const string SelectedCardCover = FeatureFlag.SelectedCardCover;
+    public const string SelectedBackground = "SelectedBackgroundCover";
+
+    /// <summary>Chest ids waiting to be opened, oldest first, separated by '|'.</summary>
+    public const string PendingChestsKey = "PendingChests";
+
+    private readonly FeatureUnlocks _features = new(prefs);
+
+    public Wallet Wallet => wallet;
+
+    /// <summary>Raised after a reward was applied and stored.</summary>
+    public event Action<Reward, string>? Granted;
+
+    /// <summary>Applies and stores <paramref name="reward"/>; <paramref name="source"/> names what earned it (for the log).</summary>
+    public void Grant(Reward reward, string source)
+    {
+        switch (reward)
+        {
+            case CoinsReward coins:
+                wallet.Grant(coins.Amount, source);
+                break;
+            case FeatureReward feature:
+                _features.Unlock(feature.Flag);
+                break;
+            case CardCoverReward cover:
+                Own(CardBoughtPrefix, cover.Index);
+                if (cover.Equip) Select(SelectedCardCover, cover.Index);
+                break;
+            case BackgroundReward background:
+                Own(BackgroundBoughtPrefix, background.Index);
+                if (background.Equip) Select(SelectedBackground, background.Index);
+                break;
+            case ChestReward chest:
+                QueueChest(chest.ChestId);
+                break;
+            default:
+                throw new ArgumentException($"Unknown reward {reward}", nameof(reward));
+        }
+        log.Info($"[Rewards] {source}: {reward.Describe()} granted.");
+        Granted?.Invoke(reward, source);
+    }
+
+    public void GrantAll(IEnumerable<Reward> rewards, string source)
+    {
+        foreach (var reward in rewards) Grant(reward, source);
+    }
+
+    public bool IsUnlocked(string flag) => _features.IsUnlocked(flag);
+
+    /// <summary>Chests earned and not yet opened, oldest first.</summary>
+    public IReadOnlyList<string> PendingChests =>
+        prefs.GetString(PendingChestsKey) is { Length: > 0 } text ? text.Split('|') : [];
+
+    /// <summary>Takes the oldest waiting chest off the queue (the opening sequence then grants its contents).</summary>
+    public string? TakePendingChest()
+    {
+        var pending = PendingChests;
+        if (pending.Count == 0) return null;
+        prefs.SetString(PendingChestsKey, string.Join('|', pending.Skip(1)));
+        prefs.Save();
+        return pending[0];
+    }
+
+    private void QueueChest(string id)
+    {
+        if (id.Contains('|')) throw new ArgumentException($"A chest id cannot hold '|': {id}", nameof(id));
+        prefs.SetString(PendingChestsKey, string.Join('|', PendingChests.Append(id)));
+        prefs.Save();
+    }
+
+    private void Own(string prefix, int index)
+    {
+        prefs.SetInt(prefix + index.ToString(CultureInfo.InvariantCulture), 1);
+        prefs.Save();
+    }
+
+    private void Select(string key, int index)
+    {
+        prefs.SetInt(key, index);
+        prefs.Save();
+    }
+}

@@ -1,0 +1,69 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Platform;
+using Quillmoor.Game.Services;
+
+namespace Quillmoor.Game.Session;
+
+/// <summary>
+/// The services every screen outside the match shares, one of each for the run: the coin wallet, the rewards
+/// that go through it, the two clocks, haptics, the outside world, notifications, ads, the match-ended event
+/// and the toasts. The session makes them once; scene builders are handed them and keep no copies.
+/// </summary>
+public sealed class SessionServices
+{
+    public required Wallet Wallet { get; init; }
+
+    public required Rewards Rewards { get; init; }
+
+    public required IDeviceClock DeviceClock { get; init; }
+
+    public required ITrustedClock TrustedClock { get; init; }
+
+    public required SessionHaptics Haptics { get; init; }
+
+    public required IOutside Outside { get; init; }
+
+    public required INotificationService Notifications { get; init; }
+
+    /// <summary>The ads component; replaced when the house-ad service starts.</summary>
+    public required IAds Ads { get; set; }
+
+    public required MatchEvents Matches { get; init; }
+
+    /// <summary>The one writer of the player's statistics; it listens to <see cref="Matches"/>.</summary>
+    public required Progression.StatisticsRecorder Statistics { get; init; }
+
+    public required ToastHost Toasts { get; init; }
+
+    /// <summary>Makes the services of one run on <paramref name="loop"/>; the toasts go on its persistent root.</summary>
+    public static SessionServices Create(GameLoop loop, SessionOptions options)
+    {
+        var log = loop.Log;
+        var toasts = new Node("toasts").Stretch();
+        toasts.BlocksInput = false;
+        loop.Scenes.Persistent.Add(toasts);
+        var toastHost = toasts.AddComponent(new ToastHost());
+
+        var wallet = new Wallet(loop.Prefs, log);
+        var matches = new MatchEvents();
+        var device = options.DeviceClock ?? new SystemDeviceClock();
+        var timeSource = options.TrustedTime ?? new ServerTrustedTime(
+            () => (options.Online ?? OnlineServicesComponent.Find(loop))?.TrustedTime, loop.Dispatcher.Post, log);
+        var outside = new DesktopOutside(log, loop.Clipboard, text => toastHost.Show(text), options.Headless, options.LaunchLink);
+        if (options.Opener is { } opener) outside = new DesktopOutside(log, loop.Clipboard, text => toastHost.Show(text), options.Headless, options.LaunchLink) { Opener = opener };
+        return new SessionServices
+        {
+            Wallet = wallet,
+            Rewards = new Rewards(loop.Prefs, wallet, log),
+            DeviceClock = device,
+            TrustedClock = new TrustedClock(timeSource, loop.Services.Clock),
+            Haptics = new SessionHaptics(loop.Prefs, log),
+            Outside = outside,
+            Notifications = options.Notifications ?? new InMemoryNotifications(log),
+            Ads = options.Ads ?? new LoggedNoAds(log),
+            Matches = matches,
+            Statistics = new Progression.StatisticsRecorder(loop.Prefs, matches),
+            Toasts = toastHost,
+        };
+    }
+}
