@@ -46,7 +46,8 @@ internal sealed class DesktopHost : IDisposable
         _renderer = new RaylibRenderer(Fonts, log);
         _audio = AudioStartup.Open(log, clock);
         var services = new GameLoopServices(clock, _renderer, new FontMeasurer(Fonts), _input, _audio,
-            new RaylibClipboard(), prefs, log) { Window = _window };
+            new RaylibClipboard(), prefs, log)
+        { Window = _window };
         Loop = new GameLoop(services);
         SceneCatalog.RegisterAll(Loop.Scenes, options.Match,
             options: new Game.Session.SessionOptions { LaunchLink = options.DeepLink, Headless = hidden, Developer = options.Developer });
