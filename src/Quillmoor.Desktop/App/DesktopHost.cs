@@ -45,9 +45,10 @@ internal sealed class DesktopHost : IDisposable
         Fonts = new GameFonts(Path.Combine(contentFolder, "fonts"));
         _renderer = new RaylibRenderer(Fonts, log);
         _audio = AudioStartup.Open(log, clock);
-        var services = new GameLoopServices(clock, _renderer, new FontMeasurer(Fonts), _input, _audio,
-            new RaylibClipboard(), prefs, log)
-        { Window = _window };
+        var services = new GameLoopServices(clock, _renderer, new FontMeasurer(Fonts), _input, _audio, new RaylibClipboard(), prefs, log)
+        {
+            Window = _window,
+        };
         Loop = new GameLoop(services);
         SceneCatalog.RegisterAll(Loop.Scenes, options.Match,
             options: new Game.Session.SessionOptions { LaunchLink = options.DeepLink, Headless = hidden, Developer = options.Developer });
