@@ -62,7 +62,12 @@ public sealed class RewardRow : Behaviour
         lockIcon.Picture(lockPicture, GamePalette.InkSoft);
         var component = row.AddComponent(new RewardRow
         {
-            background = background, badge = badge, title = title, amount = amount, stateText = stateText, lockIcon = lockIcon,
+            background = background,
+            badge = badge,
+            title = title,
+            amount = amount,
+            stateText = stateText,
+            lockIcon = lockIcon,
         });
         component.Show(shown);
         return component;
