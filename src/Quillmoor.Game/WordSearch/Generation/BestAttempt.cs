@@ -3,16 +3,14 @@ using Quillmoor.Game.Platform;
 namespace Quillmoor.Game.WordSearch;
 
 /// <summary>
-/// The attempt that holds the most words so far: its entries, its letters and the filler letters drawn for
-/// its blank cells the moment it became the best. The finished <see cref="Board"/> is built once, from the
+/// The attempt that holds the most words so far: its entries and its letters, blank cells filled with the
+/// filler letters drawn the moment it became the best. The finished <see cref="Board"/> is built once, from the
 /// attempt that stays best, so the attempts it replaces cost no board of their own; the draws are the same.
 /// </summary>
 internal sealed class BestAttempt(BoardCreator.BoardConfig config)
 {
-    private readonly List<PlacedWord> entries = [];
-    private char[] letters = [];
-    private int[] fillers = [];
-    private int fillerCount;
+    private readonly List<PlacedWord> entries = new(config.words.Count);
+    private readonly char[] letters = new char[Math.Max(0, config.rows) * Math.Max(0, config.cols)];
 
     /// <summary>Entries kept; -1 before any attempt has been kept.</summary>
     public int Count { get; private set; } = -1;
@@ -22,22 +20,22 @@ internal sealed class BestAttempt(BoardCreator.BoardConfig config)
     /// </summary>
     public void Take(IPlacementSearch search, IRandomSource random)
     {
-        entries.Clear();
-        entries.AddRange(search.PlacedWords);
+        search.CopyAttempt(entries, letters);
         Count = entries.Count;
 
-        var grid = search.Letters;
-        if (letters.Length != grid.Length)
+        var blanks = letters.AsSpan().Count(Board.BlankChar);
+        var drawn = blanks <= 1024 ? stackalloc int[blanks] : new int[blanks];
+        random.RandomRanges(0, config.randomCharacters.Length, drawn);
+        var characters = config.randomCharacters.AsSpan();
+        var cells = letters.AsSpan();
+        var at = 0;
+        foreach (var draw in drawn)
         {
-            letters = new char[grid.Length];
-            fillers = new int[grid.Length];
+            at += cells[at..].IndexOf(Board.BlankChar);
+            cells[at++] = characters[draw];
         }
-
-        grid.CopyTo(letters);
-        fillerCount = grid.Count(Board.BlankChar);
-        random.RandomRanges(0, config.randomCharacters.Length, fillers.AsSpan(0, fillerCount));
     }
 
     /// <summary>The board of the kept attempt: words and placements longest first, blanks filled.</summary>
-    public Board Build() => GeneratedBoard.Create(config, entries, letters, fillers.AsSpan(0, fillerCount));
+    public Board Build() => GeneratedBoard.Create(config, entries, letters);
 }

@@ -15,11 +15,15 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
     // More than the resolution of the millisecond clock on any system we run on (10 to 16 ms at worst).
     private const long CoarseClockSlackMs = 50;
 
+    private const long SmallGridCells = 4096;
+
     private readonly IRandomSource random;
     private readonly Worker? predecessor;
-    private Stopwatch stopwatch = new();
+    private readonly Stopwatch stopwatch = new();
     private long budgetTicks;
     private long coarseDeadline;
+    private int budgetPolls;
+    private int budgetPollMask;
 
     /// <param name="config">The request; its word list belongs to the worker from now on.</param>
     /// <param name="random">Where the draws come from.</param>
@@ -54,16 +58,17 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
 
     bool IStopSignal.Stopping => StopRequested;
 
-    // Polled once per word: the millisecond clock is far cheaper than the stopwatch, and it can only be behind
-    // real time, so until it reaches the deadline less its resolution the budget is certainly not spent;
-    // after that the stopwatch decides.
+    // Polled once per word, which on a grid of a few thousand cells is every microsecond or so: there the
+    // clock is read on every eighth poll only (the sample loop reads it before every sample). The millisecond
+    // clock is far cheaper than the stopwatch, and it can only be behind real time, so until it reaches the
+    // deadline less its resolution the budget is certainly not spent; after that the stopwatch decides.
     bool ISearchContext.BudgetSpent =>
-        budgetTicks > 0 && Environment.TickCount64 >= coarseDeadline && stopwatch.ElapsedTicks >= budgetTicks;
+        budgetTicks > 0 && (++budgetPolls & budgetPollMask) == 0
+        && Environment.TickCount64 >= coarseDeadline && stopwatch.ElapsedTicks >= budgetTicks;
 
     protected override void Begin()
     {
         predecessor?.WaitUntilStopped(Timeout.InfiniteTimeSpan);
-        stopwatch = new Stopwatch();
         WordOrder.SortByLength(Config.words);
         for (var i = 0; i < Config.words.Count; i++)
         {
@@ -78,10 +83,12 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
             stopwatch.Start();
             budgetTicks = BudgetTicks(Config.algoTimeoutInMilliseconds);
             coarseDeadline = CoarseDeadline(Config.algoTimeoutInMilliseconds);
+            budgetPollMask = (long)Config.rows * Config.cols <= SmallGridCells ? 7 : 0;
             var words = new string[Config.words.Count];
             for (var i = 0; i < words.Length; i++)
             {
-                words[i] = Config.words[i].Replace(" ", "", StringComparison.Ordinal);
+                var word = Config.words[i];
+                words[i] = word.Contains(' ') ? word.Replace(" ", "", StringComparison.Ordinal) : word;
             }
 
             var fast = UseCacheSearch ? null : BitBoardSearch.TryCreate(Config, words, UseShiftedLoads);

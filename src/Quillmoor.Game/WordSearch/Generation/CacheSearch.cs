@@ -38,11 +38,14 @@ internal sealed class CacheSearch : IPlacementSearch
         Stopped,
     }
 
-    public IReadOnlyList<PlacedWord> PlacedWords => board.placedWords;
-
     public int PlacedCount => board.placedWords.Count;
 
-    public ReadOnlySpan<char> Letters => board.Letters;
+    public void CopyAttempt(List<PlacedWord> entries, Span<char> letters)
+    {
+        entries.Clear();
+        entries.AddRange(board.placedWords);
+        board.Letters.CopyTo(letters);
+    }
 
     public bool PlaceWords(ISearchContext context)
     {

@@ -24,7 +24,7 @@ internal sealed class GridMasks
     {
         Rows = rows;
         Cols = cols;
-        Stride = cols + 1;
+        Stride = RowSpacing(rows, cols);
         var bits = checked((long)rows * Stride);
         Blocks = checked((int)((bits + 255) / 256));
         MaskWords = checked(Blocks * 4);
@@ -35,15 +35,24 @@ internal sealed class GridMasks
         var inGrid = InGrid.AsSpan(SlotStart(0), MaskWords);
         for (var r = 0; r < rows; r++)
         {
-            for (var c = 0; c < cols; c++)
-            {
-                var bit = Bit(r, c);
-                inGrid[bit >> 6] |= 1UL << (bit & 63);
-            }
+            SetRun(inGrid, Bit(r, 0), cols);
         }
     }
 
     public int Rows { get; }
+
+    // Rows a power of two bits apart (at least 8) where that still fits one 256-bit block, so that a step to
+    // the next row is whole bytes; otherwise as close as the guard bit allows.
+    private static int RowSpacing(int rows, int cols)
+    {
+        var spacing = 8;
+        while (spacing < cols + 1)
+        {
+            spacing *= 2;
+        }
+
+        return spacing <= 64 && (long)rows * spacing <= 256 ? spacing : cols + 1;
+    }
 
     public int Cols { get; }
 
@@ -79,6 +88,20 @@ internal sealed class GridMasks
     public int SlotStart(int slot) => PadWords + slot * SlotWords;
 
     public int SlotsLength(int slots) => PadWords + slots * SlotWords;
+
+    // Sets bits start to start + length - 1, a word at a time.
+    private static void SetRun(Span<ulong> mask, int start, int length)
+    {
+        while (length > 0)
+        {
+            var within = start & 63;
+            var taken = Math.Min(length, 64 - within);
+            var bits = taken == 64 ? ulong.MaxValue : ((1UL << taken) - 1) << within;
+            mask[start >> 6] |= bits;
+            start += taken;
+            length -= taken;
+        }
+    }
 
     /// <summary>
     /// Block <paramref name="block"/> of the slot's mask moved so that result bit p is mask bit p + shift.

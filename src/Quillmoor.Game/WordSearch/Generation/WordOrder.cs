@@ -9,6 +9,24 @@ public static class WordOrder
     /// </summary>
     public static void SortByLength(List<string> words)
     {
+        // A match's few words: an insertion sort, stable and without allocating.
+        if (words.Count <= 32)
+        {
+            for (var i = 1; i < words.Count; i++)
+            {
+                var word = words[i];
+                var j = i - 1;
+                for (; j >= 0 && words[j].Length > word.Length; j--)
+                {
+                    words[j + 1] = words[j];
+                }
+
+                words[j + 1] = word;
+            }
+
+            return;
+        }
+
         var keys = new long[words.Count];
         for (var i = 0; i < keys.Length; i++)
         {
