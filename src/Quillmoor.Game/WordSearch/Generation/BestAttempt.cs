@@ -26,13 +26,14 @@ internal sealed class BestAttempt(BoardCreator.BoardConfig config)
         var blanks = letters.AsSpan().Count(Board.BlankChar);
         var drawn = blanks <= 1024 ? stackalloc int[blanks] : new int[blanks];
         random.RandomRanges(0, config.randomCharacters.Length, drawn);
-        var characters = config.randomCharacters.AsSpan();
-        var cells = letters.AsSpan();
-        var at = 0;
-        foreach (var draw in drawn)
+        var characters = config.randomCharacters;
+        var next = 0;
+        for (var cell = 0; cell < letters.Length; cell++)
         {
-            at += cells[at..].IndexOf(Board.BlankChar);
-            cells[at++] = characters[draw];
+            if (letters[cell] == Board.BlankChar)
+            {
+                letters[cell] = characters[drawn[next++]];
+            }
         }
     }
 

@@ -27,6 +27,9 @@ internal sealed partial class BitBoardSearch
     public static bool FitsOneBlock(GridMasks layout) =>
         Avx2.IsSupported && layout.Blocks == 1 && layout.Stride is 8 or 16 or 32 or 64;
 
+    // The start count of the word last fitted on a block.
+    private int blockStarts;
+
     private void FitOneBlock(ReadOnlySpan<int> letters)
     {
         switch (layout.Stride)
@@ -107,6 +110,9 @@ internal sealed partial class BitBoardSearch
         Store(WordDirection.UpLeft, upLeft);
         Store(WordDirection.DownLeft, downLeft);
         Store(WordDirection.UpRight, upRight);
+        blockStarts = CountOneBlock(
+            BitsPerByte(down) + BitsPerByte(up) + BitsPerByte(right) + BitsPerByte(left)
+            + BitsPerByte(downRight) + BitsPerByte(upLeft) + BitsPerByte(downLeft) + BitsPerByte(upRight));
     }
 
     // Cells on words along the direction's axis; every cell when a word this long cannot run that way.
@@ -126,18 +132,19 @@ internal sealed partial class BitBoardSearch
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector256<ulong> Letter(int letter) => Vector256.LoadUnsafe(ref GridMasks.At(letterCells, letter * 4));
 
-    // Starts per byte (eight cells) and per word of the block, over all directions, counted a byte at a time;
-    // their sum. A byte holds at most 64 starts.
-    private int CountOneBlock()
+    // Set bits per byte of a block, by a lookup of each half byte.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<byte> BitsPerByte(Vector256<ulong> mask)
     {
         var nibble = Vector256.Create((byte)0x0F);
-        var perByte = Vector256<byte>.Zero;
-        for (var d = 0; d < Directions; d++)
-        {
-            var bits = Vector256.LoadUnsafe(ref GridMasks.At(fits, d * 4)).AsByte();
-            perByte += Avx2.Shuffle(NibbleBits, bits & nibble) + Avx2.Shuffle(NibbleBits, Vector256.ShiftRightLogical(bits.AsUInt16(), 4).AsByte() & nibble);
-        }
+        var bits = mask.AsByte();
+        return Avx2.Shuffle(NibbleBits, bits & nibble) + Avx2.Shuffle(NibbleBits, Vector256.ShiftRightLogical(bits.AsUInt16(), 4).AsByte() & nibble);
+    }
 
+    // Keeps the starts per byte (eight cells) and per word of the block, over all directions; their sum. A
+    // byte holds at most 64 starts.
+    private int CountOneBlock(Vector256<byte> perByte)
+    {
         perByte.StoreUnsafe(ref startsInByte[0]);
         var perWord = Avx2.SumAbsoluteDifferences(perByte, Vector256<byte>.Zero).AsUInt64();
         var total = 0;

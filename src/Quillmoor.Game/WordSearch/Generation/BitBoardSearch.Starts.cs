@@ -40,7 +40,7 @@ internal sealed partial class BitBoardSearch
         if (oneBlock)
         {
             FitOneBlock(letters);
-            return CountOneBlock();
+            return blockStarts;
         }
 
         var length = letters.Length;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillmoor.Game.WordSearch;
 
 /// <summary>
@@ -153,21 +155,34 @@ internal sealed partial class BitBoardSearch : IPlacementSearch
         }
     }
 
-    // Plain indexing here: a start outside the grid is a fault to be caught, never a write past an array.
+    // Every cell of a word lies between its two ends, so once both ends are inside the grid no write can
+    // leave the masks; a start outside it is a fault to report, never a write past an array.
     private void Place(int wordIndex, WordStart start)
     {
         var d = (int)start.direction;
+        var letters = wordLetters[wordIndex];
+        var last = letters.Length - 1;
+        var endRow = start.row + last * WordDirections.RowStep(d);
+        var endCol = start.col + last * WordDirections.ColStep(d);
+        if ((uint)start.row >= (uint)layout.Rows || (uint)start.col >= (uint)cols
+            || (uint)endRow >= (uint)layout.Rows || (uint)endCol >= (uint)cols)
+        {
+            throw new InvalidOperationException($"start ({start.row}, {start.col}) {start.direction} leaves the grid");
+        }
+
         var step = layout.Offset(d);
         var maskWords = layout.MaskWords;
-        var axis = (d & 3) * maskWords;
+        ref var open = ref GridMasks.At(blank, 0);
+        ref var taken = ref GridMasks.At(axisCells, (d & 3) * maskWords);
+        ref var letterMasks = ref GridMasks.At(letterCells, 0);
         var bit = layout.Bit(start.row, start.col);
-        foreach (var letter in wordLetters[wordIndex])
+        foreach (var letter in letters)
         {
             var at = bit >> 6;
             var mask = 1UL << bit;
-            blank[at] &= ~mask;
-            axisCells[axis + at] |= mask;
-            letterCells[letter * maskWords + at] |= mask;
+            Unsafe.Add(ref open, at) &= ~mask;
+            Unsafe.Add(ref taken, at) |= mask;
+            Unsafe.Add(ref letterMasks, letter * maskWords + at) |= mask;
             bit += step;
         }
     }

@@ -5,10 +5,11 @@ using System.Runtime.Intrinsics;
 namespace Quillmoor.Game.WordSearch;
 
 /// <summary>
-/// How a grid is laid out as one bit mask: cell (r, c) is bit r·stride + c with stride = columns + 1, so the
-/// bits run in scan order (rows, then columns) and each row ends in a guard bit that is never set. A step in
-/// any direction is a fixed bit offset, and a run that would leave the grid sideways lands on a guard bit
-/// (or before bit 0, or past the last row), which is why one shifted mask tests a whole direction at once.
+/// How a grid is laid out as one bit mask: cell (r, c) is bit r·stride + c with a stride of at least
+/// columns + 1, so the bits run in scan order (rows, then columns) and each row ends in guard bits that are
+/// never set. A step in any direction is a fixed bit offset, and a run that would leave the grid sideways
+/// lands on a guard bit (or before bit 0, or past the last row), which is why one shifted mask tests a whole
+/// direction at once. Where the grid fits one block, rows are a power of two bits apart (see RowSpacing).
 /// Masks are whole 256-bit blocks. Masks that are read shifted live in "slots" with enough zero words on
 /// both sides that a shift by anything less than the mask's own size reads zeros from outside it.
 /// </summary>
