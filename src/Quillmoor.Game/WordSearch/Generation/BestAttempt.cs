@@ -3,14 +3,14 @@ using Quillmoor.Game.Platform;
 namespace Quillmoor.Game.WordSearch;
 
 /// <summary>
-/// The attempt that holds the most words so far: its entries and its letters, blank cells filled with the
-/// filler letters drawn the moment it became the best. The finished <see cref="Board"/> is built once, from the
+/// The attempt that holds the most words so far, kept by the search, and the filler letters drawn for its
+/// blank cells the moment it became the best. The finished <see cref="Board"/> is built once, from the
 /// attempt that stays best, so the attempts it replaces cost no board of their own; the draws are the same.
 /// </summary>
-internal sealed class BestAttempt(BoardCreator.BoardConfig config)
+internal sealed class BestAttempt(BoardCreator.BoardConfig config, IPlacementSearch search)
 {
-    private readonly List<PlacedWord> entries = new(config.words.Count);
-    private readonly char[] letters = new char[Math.Max(0, config.rows) * Math.Max(0, config.cols)];
+    private readonly char[] fillers = new char[Math.Max(0, config.rows) * Math.Max(0, config.cols)];
+    private int fillerCount;
 
     /// <summary>Entries kept; -1 before any attempt has been kept.</summary>
     public int Count { get; private set; } = -1;
@@ -18,25 +18,34 @@ internal sealed class BestAttempt(BoardCreator.BoardConfig config)
     /// <summary>
     /// Keeps the search's last attempt and draws one filler letter per blank cell, row by row, left to right.
     /// </summary>
-    public void Take(IPlacementSearch search, IRandomSource random)
+    public void Take(IRandomSource random)
     {
-        search.CopyAttempt(entries, letters);
-        Count = entries.Count;
-
-        var blanks = letters.AsSpan().Count(Board.BlankChar);
-        var drawn = blanks <= 1024 ? stackalloc int[blanks] : new int[blanks];
+        search.KeepAttempt();
+        Count = search.PlacedCount;
+        fillerCount = search.BlankCount;
+        var drawn = fillerCount <= 1024 ? stackalloc int[fillerCount] : new int[fillerCount];
         random.RandomRanges(0, config.randomCharacters.Length, drawn);
-        var characters = config.randomCharacters;
-        var next = 0;
-        for (var cell = 0; cell < letters.Length; cell++)
+        for (var i = 0; i < drawn.Length; i++)
         {
-            if (letters[cell] == Board.BlankChar)
-            {
-                letters[cell] = characters[drawn[next++]];
-            }
+            fillers[i] = config.randomCharacters[drawn[i]];
         }
     }
 
-    /// <summary>The board of the kept attempt: words and placements longest first, blanks filled.</summary>
-    public Board Build() => GeneratedBoard.Create(config, entries, letters);
+    /// <summary>The board of the kept attempt: words and placements longest first, blanks filled in order.</summary>
+    public Board Build()
+    {
+        var entries = new List<PlacedWord>(Math.Max(0, Count));
+        var letters = new char[fillers.Length];
+        search.CopyKept(entries, letters);
+        var next = 0;
+        for (var cell = 0; cell < letters.Length && next < fillerCount; cell++)
+        {
+            if (letters[cell] == Board.BlankChar)
+            {
+                letters[cell] = fillers[next++];
+            }
+        }
+
+        return GeneratedBoard.Create(config, entries, letters);
+    }
 }

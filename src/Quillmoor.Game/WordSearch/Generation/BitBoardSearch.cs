@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Quillmoor.Game.WordSearch;
@@ -36,7 +37,9 @@ internal sealed partial class BitBoardSearch : IPlacementSearch
     private readonly int[] wordDirections;
     private readonly bool oneBlock;
     private readonly WordStart[] levels;
+    private readonly WordStart[] keptLevels;
     private int levelCount;
+    private int keptCount;
 
     private BitBoardSearch(BoardCreator.BoardConfig config, string[] words, GridMasks layout, WordLetters wordLetters, bool forceShiftedLoads)
     {
@@ -66,9 +69,24 @@ internal sealed partial class BitBoardSearch : IPlacementSearch
         startsInWord = new int[maskWords];
         startsInByte = oneBlock ? new byte[32] : [];
         levels = new WordStart[words.Length];
+        keptLevels = new WordStart[words.Length];
     }
 
     public int PlacedCount => levelCount;
+
+    public int BlankCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var cells in blank)
+            {
+                count += BitOperations.PopCount(cells);
+            }
+
+            return count;
+        }
+    }
 
     /// <summary>
     /// This search for the request, or none where it would not give the same boards as the cache search:
@@ -133,15 +151,21 @@ internal sealed partial class BitBoardSearch : IPlacementSearch
         return true;
     }
 
-    // Written only for the attempts that are asked for (those that become the best board). Entries are
-    // recorded on the way back out of the recursion: deepest word first.
-    public void CopyAttempt(List<PlacedWord> entries, Span<char> letters)
+    // The best attempt keeps only its starts; its letters are written out once, for the finished board.
+    public void KeepAttempt()
+    {
+        Array.Copy(levels, keptLevels, levelCount);
+        keptCount = levelCount;
+    }
+
+    // Entries are recorded on the way back out of the recursion: deepest word first.
+    public void CopyKept(List<PlacedWord> entries, Span<char> letters)
     {
         entries.Clear();
         letters.Clear();
-        for (var k = levelCount - 1; k >= 0; k--)
+        for (var k = keptCount - 1; k >= 0; k--)
         {
-            var start = levels[k];
+            var start = keptLevels[k];
             var word = words[k];
             var (dr, dc) = WordDirections.WordDirectionToRowColInc(start.direction);
             var cell = start.row * cols + start.col;

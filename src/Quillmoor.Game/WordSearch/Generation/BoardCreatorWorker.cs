@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Quillmoor.Game.Platform;
 
 namespace Quillmoor.Game.WordSearch;
@@ -70,9 +71,9 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
     {
         predecessor?.WaitUntilStopped(Timeout.InfiniteTimeSpan);
         WordOrder.SortByLength(Config.words);
-        for (var i = 0; i < Config.words.Count; i++)
+        foreach (ref var word in CollectionsMarshal.AsSpan(Config.words))
         {
-            Config.words[i] = Config.words[i].Trim();
+            word = word.Trim();
         }
     }
 
@@ -113,7 +114,7 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
 
     private Board? Sample(IPlacementSearch search)
     {
-        var best = new BestAttempt(Config);
+        var best = new BestAttempt(Config, search);
         var samples = 0;
         var budget = Config.algoTimeoutInMilliseconds;
         var stopped = false;
@@ -141,7 +142,7 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
 
             if (best.Count < search.PlacedCount)
             {
-                best.Take(search, random);
+                best.Take(random);
                 if (best.Count == Config.words.Count)
                 {
                     break;
@@ -173,8 +174,8 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
             return null;
         }
 
-        var best = new BestAttempt(Config);
-        best.Take(search, random);
+        var best = new BestAttempt(Config, search);
+        best.Take(random);
         var board = best.Build();
         GeneratedBoard.FillBlankSpaces(board, Config.randomCharacters, random);
         return board;

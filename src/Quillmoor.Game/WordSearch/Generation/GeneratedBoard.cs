@@ -26,7 +26,8 @@ internal static class GeneratedBoard
         for (var r = 0; r < config.rows; r++)
         {
             var row = new List<char>(config.cols);
-            row.AddRange(letters.Slice(r * config.cols, config.cols));
+            CollectionsMarshal.SetCount(row, config.cols);
+            letters.Slice(r * config.cols, config.cols).CopyTo(CollectionsMarshal.AsSpan(row));
             board.boardCharacters.Add(row);
         }
 

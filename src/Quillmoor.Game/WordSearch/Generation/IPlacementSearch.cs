@@ -6,12 +6,18 @@ internal interface IPlacementSearch
     /// <summary>How many entries the last attempt made.</summary>
     int PlacedCount { get; }
 
+    /// <summary>How many cells the last attempt left blank.</summary>
+    int BlankCount { get; }
+
     /// <summary>A fresh working board, then the recursive placement from the first word; its answer.</summary>
     bool PlaceWords(ISearchContext context);
 
+    /// <summary>Keeps the last attempt (the best so far) apart, so the next attempts may reuse the working board.</summary>
+    void KeepAttempt();
+
     /// <summary>
-    /// Copies the last attempt: its entries, deepest word first (so longest words first), and its letters,
+    /// Copies the kept attempt: its entries, deepest word first (so longest words first), and its letters,
     /// row by row, blank cells holding <see cref="Board.BlankChar"/>.
     /// </summary>
-    void CopyAttempt(List<PlacedWord> entries, Span<char> letters);
+    void CopyKept(List<PlacedWord> entries, Span<char> letters);
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Quillmoor.Game.WordSearch;
 
 /// <summary>The generator's word order: ascending length, equal lengths keeping their incoming order.</summary>
@@ -12,16 +14,17 @@ public static class WordOrder
         // A match's few words: an insertion sort, stable and without allocating.
         if (words.Count <= 32)
         {
-            for (var i = 1; i < words.Count; i++)
+            var span = CollectionsMarshal.AsSpan(words);
+            for (var i = 1; i < span.Length; i++)
             {
-                var word = words[i];
+                var word = span[i];
                 var j = i - 1;
-                for (; j >= 0 && words[j].Length > word.Length; j--)
+                for (; j >= 0 && span[j].Length > word.Length; j--)
                 {
-                    words[j + 1] = words[j];
+                    span[j + 1] = span[j];
                 }
 
-                words[j + 1] = word;
+                span[j + 1] = word;
             }
 
             return;
