@@ -77,6 +77,19 @@ public sealed class Rewards(PrefStore prefs, Wallet wallet, Log log)
         return pending[0];
     }
 
+    /// <summary>
+    /// Takes one waiting chest of this id off the queue, once its contents are paid; false when none is waiting.
+    /// The opening sequence of a chest it earned itself (the chest chain's) uses this rather than the oldest.
+    /// </summary>
+    public bool TakePendingChest(string chestId)
+    {
+        var pending = PendingChests.ToList();
+        if (!pending.Remove(chestId)) return false;
+        prefs.SetString(PendingChestsKey, string.Join('|', pending));
+        prefs.Save();
+        return true;
+    }
+
     private void QueueChest(string id)
     {
         if (id.Contains('|')) throw new ArgumentException($"A chest id cannot hold '|': {id}", nameof(id));
