@@ -98,6 +98,17 @@ public sealed class SkeletonAnimator : Behaviour
         foreach (var part in _parts.Values) part?.Restore();
     }
 
+    /// <summary>
+    /// Puts the parts back in their resting pose and forgets it, so the next clip takes them as they are then: call
+    /// it after giving the parts other pictures (another chest's skin) or another resting place.
+    /// </summary>
+    public void Rebind()
+    {
+        Stop();
+        ResetPose();
+        _parts.Clear();
+    }
+
     protected override void Update()
     {
         if (!IsPlaying || _clip is null) return;

@@ -67,13 +67,15 @@ public sealed partial class CoinManager : Behaviour
     protected override void Start() => Loop.TargetFrameRate = 60;
 
     /// <summary>A flight of ten coins from the middle of the screen.</summary>
-    public void createfromcenter(int coinsToAdd)
+    public void createfromcenter(int coinsToAdd) => createfromoutside(CentreAnchor(), 10, coinsToAdd);
+
+    private Node CentreAnchor()
     {
         var anchor = new Node("TempTransform").AnchorAt(Anchor.Center);
         anchor.Size = Vector2.Zero;
         (canvas ?? Node).Add(anchor);
         Loop.Destroy(anchor, 1f);
-        createfromoutside(anchor, 10, coinsToAdd);
+        return anchor;
     }
 
     public void createfromoutside(Node spawnpoint, int coinsnumber, int coinsToAdd)
@@ -82,6 +84,16 @@ public sealed partial class CoinManager : Behaviour
         _unsettled.Add(grant);
         StartRoutine(CreateAndMoveCoins(spawnpoint, coinsnumber, grant));
     }
+
+    /// <summary>
+    /// Shows coins that are already the player's (granted and stored through the rewards): the same flight, with the
+    /// counter counting up by the amount. The balance itself is not touched; the counter is read again from the store.
+    /// </summary>
+    public void ShowGranted(Node spawnpoint, int coinsnumber, int coinsAdded) =>
+        StartRoutine(CreateAndMoveCoins(spawnpoint, coinsnumber, new PendingGrant(coinsAdded) { Settled = true, ShowOnly = true }));
+
+    /// <summary>The same from the middle of the screen, with ten coins.</summary>
+    public void ShowGrantedFromCenter(int coinsAdded) => ShowGranted(CentreAnchor(), 10, coinsAdded);
 
     public IEnumerator CreateAndMoveCoins(Node spawnpoint, int coinsnumber, int coinsToAdd)
     {
@@ -116,9 +128,9 @@ public sealed partial class CoinManager : Behaviour
         yield return new WaitForSeconds(delay2);
 
         var start = _shown;
-        Settle(grant);
+        var end = ShownAfter(grant, start);
         _count.Kill();
-        _count = Tweens.Count(start, Ledger.totalCoins, 1f, ShowCount).SetDelay(coinsmovementspeed).SetLink(Node);
+        _count = Tweens.Count(start, end, 1f, ShowCount).SetDelay(coinsmovementspeed).SetLink(Node);
 
         var target = coinTargetPoint?.WorldPosition ?? Canvas.Size;
         var alive = coins.Count;
@@ -152,6 +164,19 @@ public sealed partial class CoinManager : Behaviour
     {
         // The scene is going while coins are still on their way: whatever was granted is kept.
         foreach (var grant in _unsettled.ToArray()) Settle(grant);
+    }
+
+    // A grant of this scene changes the balance now; coins granted elsewhere are already in the store, so the
+    // balance is read again and the counter counts by their amount, never past what is stored.
+    private int ShownAfter(PendingGrant grant, int start)
+    {
+        if (!grant.ShowOnly)
+        {
+            Settle(grant);
+            return Ledger.totalCoins;
+        }
+        _ledger = null;
+        return Math.Min((int)Math.Min(int.MaxValue, (long)start + grant.Amount), Ledger.totalCoins);
     }
 
     private Node SpawnCoin(Node layer, Vector2 origin)
@@ -216,5 +241,8 @@ public sealed partial class CoinManager : Behaviour
     {
         public int Amount { get; } = amount;
         public bool Settled { get; set; }
+
+        /// <summary>Granted elsewhere already: the flight only shows it.</summary>
+        public bool ShowOnly { get; init; }
     }
 }

@@ -18,6 +18,7 @@ public sealed class GameSession
     public const string GameScene = "game";
 
     private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
+    private Progression.ProgressionContent? _progression;
 
     private GameSession(GameLoop loop, string contentFolder, LocalTournamentPlatform platform, SessionServices services)
     {
@@ -36,6 +37,9 @@ public sealed class GameSession
     public SessionServices Services { get; }
 
     public Wallet Wallet => Services.Wallet;
+
+    /// <summary>The chests, missions and trophies of the content folder, read once for the run.</summary>
+    public Progression.ProgressionContent Progression => _progression ??= Quillmoor.Game.Progression.ProgressionContentLoader.Load(ContentFolder);
 
     public Rewards Rewards => Services.Rewards;
 

@@ -12,20 +12,24 @@ namespace Quillmoor.Game.Scenes.Game;
 public static partial class GameScene
 {
     /// <summary>The match's road components, wired to each other; the controller is wired by <see cref="WireRoad"/>.</summary>
-    public sealed record RoadParts(timereffect Clock, PowerUpManager PowerUps, fadepanel WinPanel, ScoreScreen Score);
+    public sealed record RoadParts(timereffect Clock, PowerUpManager PowerUps, fadepanel WinPanel, ScoreScreen Score)
+    {
+        /// <summary>The chest bar and opening, the mission card and the trophies (null without a session).</summary>
+        public ProgressParts? Progress { get; init; }
+    }
 
     private static RoadParts Road(Node root, GameSceneSetup setup, TopBarParts topBar, CharacterGrid grid)
     {
         var art = new RoadArt(setup.Session);
         var powerUps = PowerUpLayer(root, setup, topBar, grid, art);
         var clock = ClockLayer(root, topBar, grid, art);
-        var score = ScoreLayer(root, setup, art);
+        var score = ScoreLayer(root, setup, art, out var progress);
         var win = WinLayer(root, grid, score, art);
         win.powerUps = powerUps;
         clock.scoreScreen = score;
         score.timer = clock;
         powerUps.timer = clock;
-        return new RoadParts(clock, powerUps, win, score);
+        return new RoadParts(clock, powerUps, win, score) { Progress = progress };
     }
 
     private static void WireRoad(RoadParts road, GameManager manager, WordList list, GameSceneSetup setup)

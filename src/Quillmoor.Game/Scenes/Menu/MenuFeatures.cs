@@ -8,5 +8,6 @@ public static class MenuFeatures
 {
     public static IReadOnlyList<MenuFeature> All { get; } =
     [
+        Progression.Chests.ChestMenuFeature.Feature,
     ];
 }
