@@ -29,6 +29,10 @@ public static class SceneCatalog
         (ResultsScene.Name, (root, loop, s) => ResultsScene.Build(root, s.For(loop).Platform)),
         (GalleryScene.Name, (root, loop, _) => GalleryScene.Build(root, loop)),
         (MenuScene.CoinsShowcase, (root, loop, s) => MenuScene.Build(root, s.For(loop)).Coins.Node.AddComponent(new CoinShowcase())),
+        (Showcase.ProgressShowcases.ChestOpenScene, (root, loop, s) => Showcase.ProgressShowcases.ChestOpen(root, s.For(loop))),
+        (Showcase.ProgressShowcases.MissionsScene, (root, loop, s) => Showcase.ProgressShowcases.Missions(root, s.For(loop))),
+        (Showcase.ProgressShowcases.TrophiesScene, (root, loop, s) => Showcase.ProgressShowcases.Trophies(root, s.For(loop), zoom: false)),
+        (Showcase.ProgressShowcases.TrophyZoomScene, (root, loop, s) => Showcase.ProgressShowcases.Trophies(root, s.For(loop), zoom: true)),
     ];
 
     public static IReadOnlyList<string> Names { get; } = [Entries[0].Name, GameScenes.Names[0], .. Array.ConvertAll(Entries[1..], e => e.Name), .. GameScenes.Names.Skip(1)];

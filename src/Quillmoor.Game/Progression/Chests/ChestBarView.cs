@@ -39,10 +39,12 @@ public static class ChestBarView
         icons.AddComponent(new HorizontalLayout { Spacing = 14f, ChildAlignment = Alignment.MiddleLeft });
         var percent = strip.Place("chest_percentage", Anchor.Right, -90, 0, 150, 80).Label("0%", 54, GamePalette.Accent);
 
-        var tip = holder.Place("chest_tip", Anchor.Top, 70, -70, 420, 96);
-        tip.Fill(GamePalette.Paper, 30, blocks: true);
-        tip.Place("tip_tail", Anchor.Bottom, -110, 10, 30, 30).Fill(GamePalette.Paper, 4).Node.Rotation = 45f;
-        var tipText = tip.Place("tip_text", Anchor.Center, 0, 0, 390, 80).Label("", 32, GamePalette.Ink, minScale: 0.5f);
+        // The tip stands over the chest's name and points back at the chest.
+        var tip = strip.Place("chest_tip", Anchor.Left, 560, 0, 500, 150);
+        tip.Fill(GamePalette.Paper, 34, blocks: true);
+        tip.Place("tip_tail", Anchor.Left, 0, 0, 40, 40).Fill(GamePalette.Paper, 6).Node.Rotation = 45f;
+        var tipText = tip.Place("tip_text", Anchor.Center, 0, 0, 450, 120).Label("", 38, GamePalette.Ink, minScale: 0.5f);
+        tipText.Wrap = true;
         tip.SetActive(false);
         var tipper = tip.AddComponent(new ChestTip { detailsPanel = tip, detailsText = tipText });
 

@@ -108,13 +108,13 @@ public sealed partial class ChestOpen : Behaviour, IBackHandler
             Log.Warning($"[ChestOpen] {Opening?.Id} is still being opened; {chest.Id} waits.");
             return;
         }
-        Opening = chest;
-        SetRewards(chest.rewardItems);
-        arrangePlaces?.Invoke(Math.Min(currentRewards.Count, targetRewards.Count));
         // Over everything of its layer, whatever was built after it.
         Node.SetAsLastSibling();
         Node.SetActive(true);
         Prepare();
+        Opening = chest;
+        SetRewards(chest.rewardItems);
+        arrangePlaces?.Invoke(Math.Min(currentRewards.Count, targetRewards.Count));
         Dress(chest);
         if (title is not null) title.Content = chest.chestName;
         _pitch = 1f;

@@ -11,6 +11,9 @@ public sealed class ChestTip : Behaviour, IPointerClickHandler
     public AudioSource? sounds;
     public AudioClip? click;
 
+    /// <summary>How long the tip stays before it goes by itself.</summary>
+    public float shownSeconds = 3f;
+
     public bool IsOpen => detailsPanel is { ActiveSelf: true };
 
     public void Open(string text)
@@ -20,6 +23,7 @@ public sealed class ChestTip : Behaviour, IPointerClickHandler
         detailsPanel.Scale = Vector2.Zero;
         detailsPanel.SetActive(true);
         Tweens.Scale(detailsPanel, 1f, 0.2f).SetEase(Ease.OutBack).SetUnscaled().SetLink(Node);
+        Tweens.DelayedCall(shownSeconds, Close).SetUnscaled().SetLink(detailsPanel);
         if (click is not null) sounds?.PlayOneShot(click);
     }
 

@@ -146,6 +146,7 @@ public sealed class chestprogress : Behaviour
 
     private void OpenTip()
     {
+        ShowChest(chain?.Current);
         if (FullChest is null || chain?.Current is not { } chest) return;
         var left = MatchesLeft(chain.Fill, chain.Share);
         FullChest.Open(left == 1 ? $"One more match opens the {chest.chestName}!" : $"{left} more matches open the {chest.chestName}");

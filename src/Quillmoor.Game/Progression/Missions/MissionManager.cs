@@ -78,7 +78,7 @@ public sealed class MissionManager : Behaviour
             haptics?.Play(missionhaptic);
             Tweens.Scale(card, 1.3f, 0.5f).SetEase(Ease.OutQuad).SetUnscaled().SetLink(card).OnComplete(() =>
             {
-                coins?.ShowGranted(card, 10, MissionChain.RewardCoins);
+                if (coins is { IsActiveAndEnabled: true }) coins.ShowGranted(card, 10, MissionChain.RewardCoins);
                 Tweens.Scale(card, 1f, 0.5f).SetEase(Ease.OutQuad).SetUnscaled().SetLink(card).OnComplete(() => Leave(card));
             });
         });

@@ -50,7 +50,10 @@ public static partial class GameScene
 
         var missionLayer = canvas.Add(new Node("mission_layer").Stretch());
         missionLayer.BlocksInput = false;
-        var missions = missionLayer.AddComponent(new MissionManager
+        // The manager starts with the scene (its first look comes during the match, on the hidden card layer),
+        // so it lives beside the score screen rather than on it.
+        var manager = root.Add(new Node("mission_manager"));
+        var missions = manager.AddComponent(new MissionManager
         {
             chain = new MissionChain(content.Missions, prefs, session.Rewards, log),
             cardTemplate = MissionCardView.Build,
@@ -62,7 +65,7 @@ public static partial class GameScene
             swoosh2 = art.Sound("sounds/swoosh-out.wav"),
             missionCompleted = art.Sound("sounds/mission-complete.wav"),
         });
-        missions.sounds = missionLayer.AddComponent(new AudioSource());
+        missions.sounds = manager.AddComponent(new AudioSource());
         coins.Node.SetAsLastSibling();
 
         var opening = ChestOpenView.Build(root, ChestOpenSetup.For(session, coins, inMenu: false));
