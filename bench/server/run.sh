@@ -1,72 +1,101 @@
 #!/usr/bin/env bash
-# Load benchmark of score submissions on loopback, bounded in time.
+# Load benchmark of the leaderboard on loopback, bounded in time, with ranks from each source side by side.
 #   bench/server/run.sh [sqlite|postgres|all]
-# Settings (environment): DURATION (s, default 15), WARMUP (s, 3), CONNECTIONS per wrk (32 for SQLite),
-# PG_CONNECTIONS per wrk (16, one wrk per PostgreSQL server process), THREADS per wrk (4), PLAYERS (2000),
-# PG_SERVERS (server processes sharing the PostgreSQL database, 3).
-# Prints one RESULT line per wrk run and a SUMMARY line per backend.
+# Settings (environment): PLAYERS on the board (2000; try 20000 or 1000000), DURATION of the submission
+# load (s, 15), WARMUP (s, 3), READ_DURATION of each read load (s, 5), CONNECTIONS per wrk (32 for SQLite),
+# PG_CONNECTIONS per wrk (16, one wrk per PostgreSQL server process), THREADS per wrk (4), PG_SERVERS
+# (server processes sharing the PostgreSQL database, 3), TOKENS (players that submit, at most 20000),
+# SQLITE_RANKS ("database memory") and POSTGRES_RANKS ("database redis"): the rank sources to compare.
+# Prints STARTUP, RESULT and SUMMARY lines per backend and rank source, and LOAD lines with the machine's load.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 here=bench/server
 which=${1:-all}
 DURATION=${DURATION:-15}
 WARMUP=${WARMUP:-3}
+READ_DURATION=${READ_DURATION:-5}
 CONNECTIONS=${CONNECTIONS:-32}
 THREADS=${THREADS:-4}
 PLAYERS=${PLAYERS:-2000}
 PG_SERVERS=${PG_SERVERS:-3}
 PG_CONNECTIONS=${PG_CONNECTIONS:-16}
+TOKENS=${TOKENS:-$((PLAYERS < 20000 ? PLAYERS : 20000))}
+SQLITE_RANKS=${SQLITE_RANKS:-database memory}
+POSTGRES_RANKS=${POSTGRES_RANKS:-database redis}
+BOARD=ZadeRadadiZaviro
 
 command -v wrk >/dev/null || { echo "wrk is missing: apt-get install -y wrk" >&2; exit 1; }
-command -v curl >/dev/null || { echo "curl is missing: apt-get install -y curl" >&2; exit 1; }
 work=$(mktemp -d /tmp/quillmoor-bench.XXXXXX)
 pids=()
-cleanup() {
+stop_servers() {
     for pid in "${pids[@]}"; do kill "$pid" 2>/dev/null || true; done
     for pid in "${pids[@]}"; do wait "$pid" 2>/dev/null || true; done
+    pids=()
+}
+cleanup() {
+    stop_servers
+    declare -F redis_temp_stop >/dev/null && redis_temp_stop
     declare -F pg_temp_stop >/dev/null && pg_temp_stop
     rm -rf "$work"
 }
 trap cleanup EXIT
 
 dotnet build src/Quillmoor.Server -c Release -o "$work/bin" -v quiet -nologo >/dev/null
+server=(dotnet "$work/bin/Quillmoor.Server.dll")
 
-# Starts one server process and sets $address to its base address.
-start_server() {
-    local name=$1; shift
-    dotnet "$work/bin/Quillmoor.Server.dll" --urls http://127.0.0.1:0 --data-dir "$work/data" \
+# Seeds the board in bulk and writes $work/tokens; "$@" names the database (nothing for SQLite).
+seed() {
+    local data=$1; shift
+    "${server[@]}" seed --data-dir "$data" --leaderboard "$BOARD" --players "$PLAYERS" --token-count "$TOKENS" \
+        --tokens "$work/tokens" "$@" | sed 's/^/SEED /'
+}
+
+# Starts one server process in the background; its log is $work/NAME.log.
+launch() {
+    local name=$1 data=$2; shift 2
+    "${server[@]}" --urls http://127.0.0.1:0 --data-dir "$data" \
         --Quillmoor:RequestsPerSecond=10000000 --Quillmoor:RequestBurst=10000000 --Quillmoor:SignInsPerMinute=10000000 \
-        --Logging:LogLevel:Default=Warning --Logging:LogLevel:Microsoft.Hosting.Lifetime=Information "$@" \
+        --Logging:LogLevel:Default=Warning --Logging:LogLevel:Microsoft.Hosting.Lifetime=Information \
+        --Logging:LogLevel:Quillmoor.Server.Ranking=Information --Logging:LogLevel:Quillmoor.Server.Hosting=Information "$@" \
         >"$work/$name.log" 2>&1 &
     pids+=($!)
-    address=""
-    for _ in $(seq 1 100); do
-        address=$(grep -o '"Now listening on: http://127.0.0.1:[0-9]*' "$work/$name.log" | head -1 | cut -d' ' -f4 || true)
-        [[ -n "$address" ]] && break
-        sleep 0.1
+}
+
+# Waits for the named servers to listen; sets $addresses and prints how long start-up took.
+await_listening() {
+    local label=$1 started=$2; shift 2
+    local name address
+    addresses=()
+    for name in "$@"; do
+        address=""
+        for _ in $(seq 1 1200); do
+            address=$(grep -o '"Now listening on: http://127.0.0.1:[0-9]*' "$work/$name.log" | head -1 | cut -d' ' -f4 || true)
+            [[ -n "$address" ]] && break
+            sleep 0.1
+        done
+        [[ -n "$address" ]] || { echo "server $name did not start:" >&2; cat "$work/$name.log" >&2; exit 1; }
+        addresses+=("$address")
     done
-    [[ -n "$address" ]] || { echo "server $name did not start:" >&2; cat "$work/$name.log" >&2; exit 1; }
+    awk -v label="$label" -v n="$#" -v now="$(date +%s.%N)" -v started="$started" \
+        'BEGIN { printf "STARTUP %s servers=%d seconds=%.2f\n", label, n, now - started }'
+    grep -ho '"Message":"Ranks[^"]*"' "$work"/"$1".log | sed "s/^/STARTUP $label /" || true
 }
 
-sign_in_players() {
-    local address=$1
-    seq 1 "$PLAYERS" | xargs -P 16 -I{} curl -sf -X POST "$address/v1/auth/anonymous" |
-        grep -o '"token":"[^"]*"' | cut -d'"' -f4 >"$work/tokens"
-    [[ $(wc -l <"$work/tokens") -eq $PLAYERS ]] || { echo "sign-in of $PLAYERS players failed" >&2; exit 1; }
-}
-
-# Runs one wrk per address at once; prints their RESULT lines and a SUMMARY.
+# Runs one wrk per address at once with the given script; prints their RESULT lines and a SUMMARY.
 load() {
-    local label=$1; shift
+    local label=$1 script=$2 seconds=$3 warmup=$4; shift 4
     local i=0 target runs=()
+    if ((warmup > 0)); then
+        for target in "$@"; do
+            TOKENS_FILE="$work/tokens" wrk -t"$THREADS" -c"$CONNECTIONS" -d"${warmup}s" -s "$script" "$target" >/dev/null &
+            runs+=($!)
+        done
+        wait "${runs[@]}"
+        runs=()
+    fi
+    echo "LOAD $label $(uptime)"
     for target in "$@"; do
-        TOKENS_FILE="$work/tokens" wrk -t"$THREADS" -c"$CONNECTIONS" -d"${WARMUP}s" -s "$here/submit.lua" "$target" >/dev/null &
-        runs+=($!)
-    done
-    wait "${runs[@]}"
-    runs=()
-    for target in "$@"; do
-        TOKENS_FILE="$work/tokens" wrk -t"$THREADS" -c"$CONNECTIONS" -d"${DURATION}s" --timeout 5s -s "$here/submit.lua" "$target" -- "$i" \
+        TOKENS_FILE="$work/tokens" wrk -t"$THREADS" -c"$CONNECTIONS" -d"${seconds}s" --timeout 5s -s "$script" "$target" -- "$i" \
             >"$work/wrk-$label-$i.out" &
         runs+=($!)
         i=$((i + 1))
@@ -76,15 +105,29 @@ load() {
     grep -h RESULT "$work"/wrk-"$label"-*.out | awk -v label="$label" -v n="$#" '
         { for (f = 2; f <= NF; f++) { split($f, kv, "="); v[kv[1]] = kv[2] }
           rps += v["rps"]; err += v["errors"]; if (v["p99_ms"] > p99) p99 = v["p99_ms"]; if (v["p50_ms"] > p50) p50 = v["p50_ms"] }
-        END { printf "SUMMARY %s servers=%d submissions_per_s=%.0f p50_ms=%.2f p99_ms=%.2f errors=%d\n", label, n, rps, p50, p99, err }'
+        END { printf "SUMMARY %s servers=%d per_s=%.0f p50_ms=%.2f p99_ms=%.2f errors=%d\n", label, n, rps, p50, p99, err }'
 }
 
+# Submissions, then the top 30, then own ranks, against the running servers.
+measure() {
+    local label=$1; shift
+    load "$label-submit" "$here/submit.lua" "$DURATION" "$WARMUP" "$@"
+    READ_PATH="/v1/leaderboards/$BOARD/scores?limit=30" load "$label-top30" "$here/read.lua" "$READ_DURATION" 1 "$@"
+    READ_PATH="/v1/leaderboards/$BOARD/scores/me" load "$label-own" "$here/read.lua" "$READ_DURATION" 1 "$@"
+}
+
+echo "LOAD start players=$PLAYERS $(uptime)"
 if [[ $which == sqlite || $which == all ]]; then
-    start_server sqlite
-    sign_in_players "$address"
-    load sqlite "$address"
-    kill "${pids[@]}"; wait "${pids[@]}" 2>/dev/null || true; pids=()
-    rm -rf "$work/data"
+    seed "$work/seed-sqlite"
+    for ranks in $SQLITE_RANKS; do
+        rm -rf "$work/data" && cp -a "$work/seed-sqlite" "$work/data"
+        started=$(date +%s.%N)
+        launch "sqlite-$ranks" "$work/data" --rank-index "$ranks"
+        await_listening "sqlite-$ranks" "$started" "sqlite-$ranks"
+        measure "sqlite-$ranks" "${addresses[@]}"
+        stop_servers
+    done
+    rm -rf "$work/data" "$work/seed-sqlite"
 fi
 
 if [[ $which == postgres || $which == all ]]; then
@@ -92,11 +135,27 @@ if [[ $which == postgres || $which == all ]]; then
         echo "PostgreSQL is not available; skipping its run" >&2
         exit 0
     fi
-    addresses=()
-    for n in $(seq 1 "$PG_SERVERS"); do
-        start_server "pg$n" --postgres "$QUILLMOOR_TEST_PG"
-        addresses+=("$address")
+    pg() { "$QUILLMOOR_PG_BIN/$1" -h 127.0.0.1 -p "$QUILLMOOR_PG_PORT" -U postgres "${@:2}"; }
+    pg createdb seeded
+    seed "$work/seed-pg" --postgres "${QUILLMOOR_TEST_PG/Database=quillmoor/Database=seeded}"
+    for ranks in $POSTGRES_RANKS; do
+        extra=()
+        if [[ $ranks == redis ]]; then
+            [[ -n "${QUILLMOOR_TEST_REDIS:-}" ]] || source "$here/redis-temp.sh" || { echo "Redis is not available" >&2; exit 1; }
+            redis-cli -p "$QUILLMOOR_REDIS_PORT" flushall >/dev/null
+            extra=(--redis "$QUILLMOOR_TEST_REDIS")
+        fi
+        pg createdb -T seeded "run_$ranks"
+        names=()
+        started=$(date +%s.%N)
+        for n in $(seq 1 "$PG_SERVERS"); do
+            launch "pg-$ranks-$n" "$work/seed-pg" --postgres "${QUILLMOOR_TEST_PG/Database=quillmoor/Database=run_$ranks}" --rank-index "$ranks" "${extra[@]}"
+            names+=("pg-$ranks-$n")
+        done
+        await_listening "postgres-$ranks" "$started" "${names[@]}"
+        CONNECTIONS=$PG_CONNECTIONS measure "postgres-$ranks" "${addresses[@]}"
+        stop_servers
+        pg dropdb "run_$ranks"
     done
-    sign_in_players "${addresses[0]}"
-    CONNECTIONS=$PG_CONNECTIONS load postgres "${addresses[@]}"
 fi
+echo "LOAD end $(uptime)"

@@ -42,7 +42,8 @@ public static class Program
         ["board"] = BoardCommand.Run,
         ["bench-boards"] = BenchBoardsCommand.Run,
         ["autoplay"] = Autoplay.AutoplayCommand.Run,
+        ["menu"] = Menu.MenuCommand.Run,
     };
 
-    private static string Usage => "usage: quillmoor <command> [options]; commands: board, bench-boards, autoplay, categories, words, presets, make-levels";
+    private static string Usage => "usage: quillmoor <command> [options]; commands: board, bench-boards, autoplay, menu, categories, words, presets, make-levels";
 }

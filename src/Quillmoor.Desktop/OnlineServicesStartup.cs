@@ -23,7 +23,7 @@ public sealed class OnlineServicesStartup : IAsyncDisposable, IDisposable
 
     public static OnlineServicesStartup Start(string dataDir, MainThreadDispatcher mainLoop, Log log, Func<string, string?>? readSetting = null)
     {
-        var sessions = new FileSessionStore(Path.Combine(dataDir, OnlineServices.SessionFileName));
+        var sessions = new FileSessionStore(Path.Combine(dataDir, OnlineServices.SessionFileName), log);
         if (ServiceEndpoint.ConfiguredAddress(readSetting) is { } configured)
         {
             log.Info("Online services: " + configured);

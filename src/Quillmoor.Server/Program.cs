@@ -1,9 +1,15 @@
 using System.Data.Common;
 using Quillmoor.Server.Hosting;
+using Quillmoor.Server.Seeding;
 
-var app = ServerHost.Build(args);
 try
 {
+    if (args is ["seed", .. var seedArgs])
+    {
+        return await SeedCommand.RunAsync(seedArgs);
+    }
+
+    var app = ServerHost.Build(args);
     await app.RunAsync();
     return 0;
 }

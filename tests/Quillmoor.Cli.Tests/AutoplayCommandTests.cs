@@ -2,21 +2,14 @@ using System.Text.Json;
 
 namespace Quillmoor.Cli.Tests;
 
-/// <summary>Autoplay runs the real scene, which shares the process-wide board generator and statistics.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class AutoplayCollection
-{
-    public const string Name = "autoplay";
-}
-
-[Collection(AutoplayCollection.Name)]
 public class AutoplayCommandTests
 {
     [Fact]
     public void OneSeedPrintsTheSameLineTwiceAndFindsEveryWord()
     {
-        var first = CliRun.Run("autoplay", "--seed", "42", "--difficult", "3");
-        var second = CliRun.Run("autoplay", "--seed", "42", "--difficult", "3");
+        // The stored date of the best of the day comes from the run's clock, so the same line needs the same time.
+        var first = CliRun.Run("autoplay", "--seed", "42", "--difficult", "3", "--now", "2026-03-01T09:00:00Z");
+        var second = CliRun.Run("autoplay", "--seed", "42", "--difficult", "3", "--now", "2026-03-01T09:00:00Z");
         Assert.Equal(0, first.Code);
         Assert.Equal(first.Out, second.Out);
         Assert.Single(first.Out.TrimEnd('\n').Split('\n'));
@@ -24,8 +17,12 @@ public class AutoplayCommandTests
         using var doc = JsonDocument.Parse(first.Out);
         var root = doc.RootElement;
         Assert.Equal(["seed", "difficult", "category", "words", "hidden", "found", "GeneraleScore", "hiddenscore", "draws",
-            "verss", "powerups", "secondsLeft", "finalScore", "submitted", "board"],
+            "verss", "powerups", "secondsLeft", "finalScore", "submitted", "board", "prefs"],
             root.EnumerateObject().Select(p => p.Name));
+        var prefs = root.GetProperty("prefs");
+        Assert.Equal(root.GetProperty("finalScore").GetInt32(), prefs.GetProperty("LifetimeScore").GetInt32());
+        // The clock set by --now runs on with the match.
+        Assert.StartsWith("2026-03-01T09:00:", prefs.GetProperty("LastSavedDate").GetString());
         var words = root.GetProperty("words").EnumerateArray().Select(e => e.GetString()).ToList();
         var hidden = root.GetProperty("hidden").EnumerateArray().Select(e => e.GetString()).ToList();
         Assert.Equal(words, root.GetProperty("found").EnumerateArray().Select(e => e.GetString()));
@@ -48,6 +45,9 @@ public class AutoplayCommandTests
     [InlineData(new[] { "--seed", "1", "--speed", "2" }, "unknown argument \"--speed\"")]
     [InlineData(new[] { "--seed", "1", "--slow", "-1" }, "--slow must be seconds from 0 to 600")]
     [InlineData(new[] { "--seed", "1", "--slow", "soon" }, "--slow must be seconds from 0 to 600")]
+    [InlineData(new[] { "--seed", "1", "--now", "tomorrow" }, "--now must be a date and time")]
+    [InlineData(new[] { "--seed", "1", "--now", "12" }, "--now must be a date and time")]
+    [InlineData(new[] { "--seed", "1", "--data-dir" }, "--data-dir needs a value")]
     public void BadArgumentsExitWithTwoAndSayWhy(string[] args, string message)
     {
         var (code, output, error) = CliRun.Run(["autoplay", .. args]);
@@ -59,8 +59,8 @@ public class AutoplayCommandTests
     [Fact]
     public void TheWholeRoadTakesTheFirstPowerUpOfEveryOfferAndSubmitsTheFinalScore()
     {
-        var first = CliRun.Run("autoplay", "--seed", "7", "--verss", "1");
-        var second = CliRun.Run("autoplay", "--seed", "7", "--verss", "1");
+        var first = CliRun.Run("autoplay", "--seed", "7", "--verss", "1", "--now", "2026-05-01T12:00:00+02:00");
+        var second = CliRun.Run("autoplay", "--seed", "7", "--verss", "1", "--now", "2026-05-01T10:00:00Z");
         Assert.Equal(0, first.Code);
         Assert.Equal(first.Out, second.Out);
 

@@ -16,13 +16,14 @@ public class LaunchOptionsParserTests
     [Fact]
     public void ScreenshotRunReadsEveryOptionInBothForms()
     {
-        string[] args = ["--screenshot", "shots", "--scene=gallery,menu", "--scene", "game", "--frames=5", "--size", "1080x1920"];
+        string[] args = ["--screenshot", "shots", "--scene=gallery,menu", "--scene", "game", "--frames=5", "--size", "1080x1920", "--deeplink", "quillmoor://autumn?gift=1"];
         Assert.True(LaunchOptionsParser.TryParse(args, out var o, out var error), error);
         Assert.Equal(Path.GetFullPath("shots"), o.ScreenshotFolder);
         Assert.True(Path.IsPathRooted(o.ScreenshotFolder));
         Assert.Equal(["gallery", "menu", "game"], o.Scenes);
         Assert.Equal(5, o.Frames);
         Assert.Equal((1080, 1920), (o.Width, o.Height));
+        Assert.Equal("quillmoor://autumn?gift=1", o.DeepLink);
     }
 
     [Theory]
@@ -37,6 +38,7 @@ public class LaunchOptionsParserTests
     [InlineData("--size=0x960", "--size needs WIDTHxHEIGHT")]
     [InlineData("--scene=,", "--scene needs a scene name")]
     [InlineData("--debug=yes", "--debug takes no value")]
+    [InlineData("--deeplink=autumn", "--deeplink needs an absolute link")]
     [InlineData("--seed=-1", "--seed needs a whole number")]
     [InlineData("--match=difficult", "--match match parameter \"difficult\" is not of the form key=value")]
     public void BadCommandLinesNameTheOption(string arg, string expected)

@@ -11,13 +11,14 @@ public sealed class InteractiveWindowCollection
 
 /// <summary>
 /// The real window mid-match: taking the focus away pauses the game, which writes the board in progress;
-/// the focus coming back resumes it; Escape on the first scene quits once, writing the save file again.
+/// the focus coming back resumes it; Escape mid-match asks before leaving instead of dropping the match;
+/// closing the game quits once, writing the save file again.
 /// </summary>
 [Collection(InteractiveWindowCollection.Name)]
 public class WindowLifecycleTests
 {
     [Fact]
-    public void LosingFocusSavesTheMatchAndEscapeQuitsOnce()
+    public void LosingFocusSavesTheMatchEscapeAsksAndClosingQuitsOnce()
     {
         Display.Require();
         if (!InteractiveSession.XdotoolAvailable())
@@ -45,7 +46,10 @@ public class WindowLifecycleTests
             Assert.True(game.WaitForOutput("Application resumed.", TimeSpan.FromSeconds(10)), "focus back did not resume:\n" + game.Output);
             File.Delete(save);
             game.Key("Escape");
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10), out int exit), "Escape did not leave the game:\n" + game.Output);
+            Assert.True(game.WaitForOutput("[LeaveMatch] Asked to leave", TimeSpan.FromSeconds(10)), "Escape did not ask before leaving:\n" + game.Output);
+            Assert.False(game.WaitForExit(TimeSpan.FromMilliseconds(500), out _), "Escape dropped the match:\n" + game.Output);
+            game.Signal("TERM");
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10), out int exit), "closing did not leave the game:\n" + game.Output);
             Assert.Equal(0, exit);
             Thread.Sleep(200);
             Assert.Single(game.Output.Split('\n'), line => line.Contains("Application quitting.", StringComparison.Ordinal));

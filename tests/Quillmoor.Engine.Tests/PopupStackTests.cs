@@ -15,6 +15,30 @@ public sealed class PopupStackTests
     }
 
     [Fact]
+    public void TheTopPopupIsDrawnAboveTheBackdropAndItsButtonsTakePresses()
+    {
+        using var t = new TestLoop();
+        var stack = t.Root.AddPopupLayer();
+        var lower = Popup(stack, "lower");
+        var top = Popup(stack, "top");
+        var pressed = 0;
+        top.AddComponent(new Button()).OnClick(() => pressed++);
+        t.Step();
+
+        stack.Open(lower);
+        stack.Open(top);
+        t.Step(20);
+        Assert.Equal(["lower", "popup_backdrop", "top"], stack.Node.Children.Where(n => n.ActiveSelf).Select(n => n.Name));
+
+        t.Input.Press(TestLoop.Screen(540f, 960f));
+        t.Step();
+        t.Input.Release();
+        t.Step();
+        Assert.Equal(1, pressed);
+        Assert.Same(top, stack.Top);
+    }
+
+    [Fact]
     public void EscapeClosesOnlyTheTopPopupAndTheBackdropBlocksWhatIsBehind()
     {
         using var t = new TestLoop();
@@ -32,6 +56,10 @@ public sealed class PopupStackTests
         stack.Open(second);
         t.Step(20);
         Assert.Same(second, stack.Top);
+        // The pointer reaches the top popup itself, with the backdrop between it and the older one.
+        Assert.Same(second, t.Loop.Pointer.Raycast(TestLoop.Screen(540f, 960f)));
+        var layer = stack.Node.Children;
+        Assert.Equal(["first", "popup_backdrop", "second"], layer.Select(n => n.Name).Where(n => n is "first" or "second" or "popup_backdrop"));
 
         // A tap away from both popups lands on the backdrop, which closes the top one; nothing behind is pressed.
         t.Input.Press(TestLoop.Screen(100f, 100f));

@@ -40,6 +40,9 @@ public sealed class PrefStoreTests : IDisposable
         store.SetString("k", "three");
         Assert.Equal(0, store.GetInt("k"));
         Assert.Equal("three", store.GetString("k"));
+        store.SetFloat("a", 0.5f);
+        store.SetInt("B", 2);
+        Assert.Equal([new("B", 2), new("a", 0.5f), new("k", "three")], store.Entries());
         store.SetInt("gone", 1);
         store.DeleteKey("gone");
         store.Save();
@@ -72,19 +75,28 @@ public sealed class PrefStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_temp_file_left_by_a_crash_is_ignored()
+    public void Temp_files_of_dead_processes_are_removed_at_start_and_those_of_live_ones_kept()
     {
         var store = Open();
         store.SetInt("TotalCoins", 5);
         store.Save();
-        File.WriteAllText(PrefsPath + ".tmp", "{\"version\":1,\"ints\":{\"TotalCo");
+        var dead = DeadProcessId();
+        string[] stale = [$".prefs.json.{dead}.tmp", $".prefs.json.bak.{dead}.tmp", "prefs.json.tmp", "prefs.json.bak.tmp"];
+        string[] kept = [".prefs.json.1.tmp", $".other.json.{dead}.tmp", $".prefs.json.{dead}.tmp.keep"];
+        foreach (var name in stale.Concat(kept))
+        {
+            File.WriteAllText(Path.Combine(_folder, name), "{\"version\":1,\"ints\":{\"TotalCo");
+        }
+
         Assert.Equal(5, Open().GetInt("TotalCoins"));
+
+        Assert.All(stale, name => Assert.False(File.Exists(Path.Combine(_folder, name)), name));
+        Assert.All(kept, name => Assert.True(File.Exists(Path.Combine(_folder, name)), name));
     }
 
     [Theory]
     [InlineData("{ this is not json")]
-    [InlineData("{\"version\":1,\"ints\":{\"TotalCoins\":\"lots\"}}")]
-    [InlineData("{\"version\":1,\"strings\":{\"name\":null}}")]
+    [InlineData("[1, 2]")]
     [InlineData("")]
     public void A_corrupt_file_is_kept_aside_and_the_backup_restores_the_settings(string damaged)
     {
@@ -104,6 +116,44 @@ public sealed class PrefStoreTests : IDisposable
 
         recovered.Save();
         Assert.Equal(10, new PrefStoreBackup(PrefsPath).Coins());
+    }
+
+    // Each file holds "GamesWon": 4 and one bad value; some also hold a good text or float beside the bad one.
+    public static TheoryData<string, string, string> OneBadValue => new()
+    {
+        { "too large for a whole number", "\"ints\":{\"TotalCoins\":1e10,\"GamesWon\":4}", "TotalCoins" },
+        { "a number as text", "\"ints\":{\"TotalCoins\":\"12\",\"GamesWon\":4}", "TotalCoins" },
+        { "a fraction", "\"ints\":{\"TotalCoins\":1.5,\"GamesWon\":4}", "TotalCoins" },
+        { "a negative balance", "\"ints\":{\"TotalCoins\":-40,\"GamesWon\":4}", "TotalCoins" },
+        { "a text that is null", "\"ints\":{\"GamesWon\":4},\"strings\":{\"name\":null,\"title\":\"Ann\"}", "name" },
+        { "a float as a word", "\"ints\":{\"GamesWon\":4},\"floats\":{\"volume\":\"loud\",\"ChestFillAmount\":0.5}", "volume" },
+        { "a float too large", "\"ints\":{\"GamesWon\":4},\"floats\":{\"volume\":1e300,\"ChestFillAmount\":0.5}", "volume" },
+        { "a section that is not a map", "\"ints\":{\"GamesWon\":4},\"strings\":[\"Ann\"]", "strings" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneBadValue))]
+    public void One_bad_value_goes_back_to_its_default_and_every_other_key_is_kept(string why, string members, string badKey)
+    {
+        var content = "{\"version\":1," + members + "}";
+        File.WriteAllText(PrefsPath, content);
+
+        var store = new PrefStore(_folder, new Log(_capture), new PrefRanges { { "TotalCoins", 0, int.MaxValue } });
+
+        Assert.Equal([badKey], store.ResetOnLoad);
+        Assert.False(store.HasKey(badKey), why);
+        Assert.Equal(7, store.GetInt(badKey, 7));
+        Assert.Equal(4, store.GetInt("GamesWon"));
+        Assert.Equal(members.Contains("title") ? "Ann" : "", store.GetString("title"));
+        Assert.Equal(members.Contains("ChestFillAmount") ? 0.5f : 0f, store.GetFloat("ChestFillAmount"));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(_folder, "prefs.json.corrupt-*"))));
+        Assert.True(_capture.Contains(LogLevel.Warning, $"unusable values for {badKey}"), why);
+
+        // The salvaged settings are written back, so the next start reads a clean file with nothing to report.
+        Assert.True(store.Save());
+        Assert.Empty(Open().ResetOnLoad);
+        Assert.Equal([badKey], store.TakeResetOnLoad());
+        Assert.Empty(store.TakeResetOnLoad());
     }
 
     [Fact]
@@ -141,6 +191,14 @@ public sealed class PrefStoreTests : IDisposable
         {
             Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, saved);
         }
+    }
+
+    /// <summary>The id of a process that has just ended, so no live process can own a temp file named after it.</summary>
+    private static int DeadProcessId()
+    {
+        using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("true") { UseShellExecute = false })!;
+        process.WaitForExit();
+        return process.Id;
     }
 
     /// <summary>Reads the coins stored in the ".bak" next to a prefs file.</summary>

@@ -1,11 +1,12 @@
 using System.Text;
 using System.Text.Json;
+using Quillmoor.Cli.Play;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.WordSearch.Catalogue;
 
 namespace Quillmoor.Cli.Autoplay;
 
-/// <summary>"autoplay": plays a whole match by itself and prints one JSON line describing it.</summary>
+/// <summary>"autoplay": plays a whole match by itself and prints one JSON line describing it, the stored settings after it included.</summary>
 public static class AutoplayCommand
 {
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
@@ -18,27 +19,17 @@ public static class AutoplayCommand
             return ExitCodes.BadInput;
         }
 
-        var folder = Directory.CreateTempSubdirectory("quillmoor-autoplay-").FullName;
         try
         {
+            using var folder = options.Player.OpenFolder();
             var content = WordSearchContentLoader.Load();
-            stdout.WriteLine(ToJson(AutoplayRun.Play(options, folder, content)));
+            stdout.WriteLine(ToJson(AutoplayRun.Play(options, folder.Path, content)));
             return ExitCodes.Ok;
         }
-        catch (Exception e) when (e is ContentException or InvalidOperationException or IOException)
+        catch (Exception e) when (e is ContentException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             stderr.WriteLine($"autoplay: {e.Message}");
             return ExitCodes.Failed;
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
         }
     }
 
@@ -67,6 +58,7 @@ public static class AutoplayCommand
             w.WriteBoolean("submitted", r.Submitted);
             w.WritePropertyName("board");
             w.WriteRawValue(r.BoardRecord);
+            PrefsJson.Write(w, "prefs", r.Prefs);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

@@ -1,11 +1,15 @@
 using System.Globalization;
+using Quillmoor.Cli.Play;
 
 namespace Quillmoor.Cli.Autoplay;
 
-/// <summary>The arguments of <c>autoplay --seed S [--difficult D] [--verss 0|1] [--slow F]</c>.</summary>
+/// <summary>The arguments of <c>autoplay --seed S [--difficult D] [--verss 0|1] [--slow F]</c> and the player-data options.</summary>
 public sealed record AutoplayOptions(ulong Seed, int Difficult, bool Verss, double Slow = 0)
 {
-    public const string Usage = "usage: quillmoor autoplay --seed S [--difficult D] [--verss 0|1] [--slow SECONDS]";
+    public const string Usage = "usage: quillmoor autoplay --seed S [--difficult D] [--verss 0|1] [--slow SECONDS] " + PlayerRun.Usage;
+
+    /// <summary>Where the player's data lives, what time it is and the launch link.</summary>
+    public PlayerRun Player { get; init; } = new();
 
     /// <summary>The longest pause between words; beyond it every match simply runs out of time.</summary>
     public const double MaxSlow = 600;
@@ -17,11 +21,12 @@ public sealed record AutoplayOptions(ulong Seed, int Difficult, bool Verss, doub
         var difficult = 1;
         var verss = false;
         var slow = 0.0;
+        var player = new PlayerRun();
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name is not ("--seed" or "--difficult" or "--verss" or "--slow"))
+            if (name is not ("--seed" or "--difficult" or "--verss" or "--slow") && !PlayerRun.OptionNames.Contains(name))
             {
                 error = $"unknown argument \"{name}\"";
                 return null;
@@ -32,6 +37,12 @@ public sealed record AutoplayOptions(ulong Seed, int Difficult, bool Verss, doub
                 return null;
             }
             var value = args[++i];
+            if (PlayerRun.OptionNames.Contains(name))
+            {
+                error = PlayerRun.Take(player, name, value, out player);
+                if (error is not null) return null;
+                continue;
+            }
             switch (name)
             {
                 case "--seed" when ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var s):
@@ -61,6 +72,6 @@ public sealed record AutoplayOptions(ulong Seed, int Difficult, bool Verss, doub
             error = "--seed is required";
             return null;
         }
-        return new AutoplayOptions(seed.Value, difficult, verss, slow);
+        return new AutoplayOptions(seed.Value, difficult, verss, slow) { Player = player };
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillmoor.Engine;
 using Quillmoor.Game.Platform;
+using Quillmoor.Game.Progression;
 using Quillmoor.Game.Scenes;
 using Quillmoor.Game.Scenes.Game;
 using Quillmoor.Game.WordSearch;
@@ -18,6 +19,9 @@ public sealed record AutoplayResult(
     public int SecondsLeft { get; init; }
     public int FinalScore { get; init; }
     public bool Submitted { get; init; }
+
+    /// <summary>Every stored key and its value once the whole road, score screen included, has run.</summary>
+    public IReadOnlyList<KeyValuePair<string, object>> Prefs { get; init; } = [];
 }
 
 /// <summary>
@@ -26,7 +30,8 @@ public sealed record AutoplayResult(
 /// synthetic pointer over its placement, in list order, every second word from its last letter to
 /// its first, taking the first power-up of every offer; the match ends on the score screen with the
 /// score submitted. The clock does not move while the board is being generated, so a seed always
-/// gives the same result, however fast the machine.
+/// gives the same result, however fast the machine. The player's data is the folder's: a folder kept
+/// between runs carries coins, statistics and progression from one match to the next.
 /// </summary>
 public static class AutoplayRun
 {
@@ -38,11 +43,11 @@ public static class AutoplayRun
         };
         if (options.Verss) parameters["verss"] = "1";
         var match = new MatchDescription(options.Seed, parameters, IsCash: false);
-        var services = GameLoopServices.Headless(dataFolder, new Log());
+        var services = GameLoopServices.Headless(dataFolder, new Log(), StoredRanges.Prefs());
         GameSession? session = null;
-        using var game = new HeadlessMatch(services, loop =>
+        var game = new HeadlessMatch(services, loop =>
         {
-            session ??= GameSession.Create(loop);
+            session ??= GameSession.Create(loop, options: options.Player.SessionFor(loop));
             session.Platform.AdoptMatch(match.Seed, parameters, match.IsCash);
             return new GameSceneSetup(match, content, session.Random, Path.Combine(dataFolder, "save.json"))
             {
@@ -50,6 +55,18 @@ public static class AutoplayRun
                 Session = session,
             };
         });
+        AutoplayResult result;
+        using (game)
+        {
+            result = PlayThrough(options, game, session!);
+        }
+        // As the game does when it closes: the settings are written once more.
+        services.Prefs.Save();
+        return result with { Prefs = services.Prefs.Entries() };
+    }
+
+    private static AutoplayResult PlayThrough(AutoplayOptions options, HeadlessMatch game, GameSession session)
+    {
         var bot = new RoadBot(game);
         if (!bot.PlayUntilBoard()) throw new InvalidOperationException("the board was never dealt");
 
@@ -68,7 +85,7 @@ public static class AutoplayRun
         var hidden = game.Refs.WordList.ShownItems.Where(item => item.hidden).Select(item => item.originalword).ToList();
         return new AutoplayResult(options.Seed, options.Difficult, game.Manager.ActiveCategoryInfo?.saveId ?? "",
             words, hidden, [.. board.foundWords], game.Manager.GeneraleScore, game.Manager.hiddenscore,
-            session!.Random.Match?.DrawCount ?? 0, record)
+            session.Random.Match?.DrawCount ?? 0, record)
         {
             Verss = options.Verss,
             PowerUps = [.. road.PowerUps.Taken],

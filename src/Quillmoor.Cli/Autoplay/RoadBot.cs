@@ -60,8 +60,7 @@ internal sealed class RoadBot(HeadlessMatch game)
     private void Step()
     {
         // A board being made on the worker thread is waited for in real time, with the match's clock held.
-        var real = System.Diagnostics.Stopwatch.StartNew();
-        while (BoardCreator.IsRunning && !BoardCreator.IsFinished && real.Elapsed.TotalSeconds < 30) Thread.Sleep(1);
+        game.Manager.boardCreator.WaitForWorker(TimeSpan.FromSeconds(30));
         game.Step();
     }
 }

@@ -38,9 +38,10 @@ internal sealed class DesktopHost : IDisposable
         _renderer = new RaylibRenderer(Fonts, log);
         _audio = AudioStartup.Open(log, clock);
         var services = new GameLoopServices(clock, _renderer, new FontMeasurer(Fonts), _input, _audio,
-            new RaylibClipboard(), new PrefStore(prefsFolder, log), log);
+            new RaylibClipboard(), new PrefStore(prefsFolder, log, Game.Progression.StoredRanges.Prefs()), log);
         Loop = new GameLoop(services);
-        SceneCatalog.RegisterAll(Loop.Scenes, options.Match);
+        SceneCatalog.RegisterAll(Loop.Scenes, options.Match,
+            options: new Game.Session.SessionOptions { LaunchLink = options.DeepLink, Headless = hidden, Developer = options.Developer });
         _overlay = new DebugOverlay(_renderer, Fonts) { Visible = options.DebugOverlay };
     }
 

@@ -29,8 +29,8 @@ internal static class InteractiveRun
             if (host.Loop.Scenes.Active?.Name == startScene) quit = true;
             else host.Loop.Scenes.Load(startScene);
         };
-        // A shutdown or Ctrl+C in the terminal closes the game as the window's close button does. Without
-        // this the built-in server's host takes these signals for itself and stops alone, leaving the game open.
+        // A shutdown or Ctrl+C in the terminal closes the game as the window's close button does, so what the
+        // game keeps is written first. (The built-in server never listens for signals: the game owns them.)
         bool signalled = false;
         void OnSignal(PosixSignalContext context)
         {

@@ -32,6 +32,15 @@ public sealed class LaunchOptions
         MatchParameters is null && Seed is null ? null
             : new(Seed ?? 42, MatchParameters ?? [], IsCash: false);
 
+    /// <summary>The link the game was opened with ("--deeplink"), handed to the session's outside world; "" when none.</summary>
+    public string DeepLink { get; set; } = "";
+
     /// <summary>Start with the F3 debug overlay showing (and in screenshots).</summary>
     public bool DebugOverlay { get; set; }
+
+    /// <summary>Show the platform's developer switches in the lobby (refused submissions and the like).</summary>
+    public bool Developer { get; set; }
+
+    /// <summary>Print debug lines (haptics, step traces) on the console too, not only in the log file.</summary>
+    public bool Verbose { get; set; }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillmoor.Game.Scenes;
 
 namespace Quillmoor.Desktop.Launch;
 
@@ -45,7 +46,11 @@ public static class LaunchOptionsParser
         new("--seed", "N", "seed of the match's shared random sequence (with --match; default 42)", (o, v) =>
             ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed)
                 ? Set(() => o.Seed = seed) : "needs a whole number from 0 to 18446744073709551615"),
+        new("--deeplink", "URL", "open the game with this link, as a link on the device would", (o, v) =>
+            Uri.TryCreate(v, UriKind.Absolute, out _) ? Set(() => o.DeepLink = v) : "needs an absolute link, e.g. quillmoor://autumn"),
         new("--debug", null, "start with the debug overlay (F3) showing", (o, _) => Set(() => o.DebugOverlay = true)),
+        new("--developer", null, "show the lobby's developer switches (refuse the next score submissions)", (o, _) => Set(() => o.Developer = true)),
+        new("--verbose", null, "also print debug lines on the console (they always go to the log file)", (o, _) => Set(() => o.Verbose = true)),
         new("--help", null, "show this help", (o, _) => Set(() => o.ShowHelp = true)),
     ];
 
@@ -97,6 +102,9 @@ public static class LaunchOptionsParser
         var lines = new List<string> { "usage: Quillmoor.Desktop [options]", "" };
         foreach (Option o in Options)
             lines.Add($"  {(o.ValueName is null ? o.Name : $"{o.Name} {o.ValueName}"),-20} {o.Help}");
+        lines.Add("");
+        lines.Add("scenes (for --scene):");
+        lines.Add("  " + string.Join(", ", SceneCatalog.Names) + ", or " + SceneCatalog.AllScenes);
         return string.Join(Environment.NewLine, lines);
     }
 

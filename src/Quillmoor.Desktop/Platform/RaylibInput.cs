@@ -28,10 +28,15 @@ public sealed class RaylibInput : IInput
     public bool PointerReleased => Raylib.IsMouseButtonReleased(MouseButton.Left);
     public float WheelDelta => Raylib.GetMouseWheelMove();
 
-    public bool WasKeyPressed(Key key) =>
-        ToRaylib(key) is var k && k != KeyboardKey.Null && (_queued.Contains(k) || Raylib.IsKeyPressed(k));
+    public bool WasKeyPressed(Key key) => key == Key.Control
+        ? Pressed(KeyboardKey.LeftControl) || Pressed(KeyboardKey.RightControl)
+        : ToRaylib(key) is var k && k != KeyboardKey.Null && Pressed(k);
 
-    public bool IsKeyDown(Key key) => ToRaylib(key) is var k && k != KeyboardKey.Null && Raylib.IsKeyDown(k);
+    public bool IsKeyDown(Key key) => key == Key.Control
+        ? Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
+        : ToRaylib(key) is var k && k != KeyboardKey.Null && Raylib.IsKeyDown(k);
+
+    private bool Pressed(KeyboardKey k) => _queued.Contains(k) || Raylib.IsKeyPressed(k);
 
     public int ReadTypedCharacter() => Raylib.GetCharPressed();
 
@@ -53,6 +58,7 @@ public sealed class RaylibInput : IInput
         for (int i = 0; i < 12; i++) map[(int)Key.F1 + i] = KeyboardKey.F1 + i;
         for (int i = 0; i < 26; i++) map[(int)Key.A + i] = KeyboardKey.A + i;
         for (int i = 0; i < 10; i++) map[(int)Key.D0 + i] = KeyboardKey.Zero + i;
+        map[(int)Key.Control] = KeyboardKey.LeftControl;
         return map;
     }
 }

@@ -14,8 +14,11 @@ public sealed record GameLoopServices(
     PrefStore Prefs,
     Log Log)
 {
-    /// <summary>Services for a run without a window; prefs live in the given folder.</summary>
-    public static GameLoopServices Headless(string prefsFolder, Log? log = null)
+    /// <summary>The window's full-screen switch (remembered in memory when there is no window).</summary>
+    public IWindowMode Window { get; init; } = new HeadlessWindowMode();
+
+    /// <summary>Services for a run without a window; prefs live in the given folder, their numbers inside <paramref name="ranges"/>.</summary>
+    public static GameLoopServices Headless(string prefsFolder, Log? log = null, PrefRanges? ranges = null)
     {
         var clock = new ManualClock();
         var theLog = log ?? new Log(new CaptureLogSink());
@@ -26,7 +29,7 @@ public sealed record GameLoopServices(
             new SyntheticInput(),
             new SilentAudioDevice(clock),
             new MemoryClipboard(),
-            new PrefStore(prefsFolder, theLog),
+            new PrefStore(prefsFolder, theLog, ranges),
             theLog);
     }
 }

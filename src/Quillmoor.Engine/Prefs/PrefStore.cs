@@ -5,8 +5,10 @@ namespace Quillmoor.Engine;
 /// <summary>
 /// The game's key-value settings store: integers, floats and texts under case-sensitive keys, kept in memory
 /// and written to "prefs.json" in its folder by <see cref="Save"/>. Writes are atomic with the previous good
-/// file kept as ".bak"; a file that cannot be read is kept aside as ".corrupt-&lt;time&gt;", then the backup
-/// is tried, then the store starts empty, each step logged. A key holds one kind of value at a time.
+/// file kept as ".bak". A file is read key by key: a value of the wrong kind or outside its range goes back
+/// to its default (listed in <see cref="ResetOnLoad"/>) while every other key is kept, and the original is
+/// kept aside as ".corrupt-&lt;time&gt;". A file that cannot be read at all is kept aside the same way, then
+/// the backup is tried, then the store starts empty, each step logged. A key holds one kind of value at a time.
 /// </summary>
 public sealed partial class PrefStore
 {
@@ -17,19 +19,25 @@ public sealed partial class PrefStore
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly Log _log;
     private readonly Lock _gate = new();
+    private readonly Lock _saveGate = new();
+    private readonly PrefRanges _ranges;
     private bool _dirty;
 
-    /// <summary>Opens (and reads) the store in a folder; the folder is created on the first save.</summary>
-    public PrefStore(string folder, Log log)
+    /// <summary>
+    /// Opens (and reads) the store in a folder; the folder is created on the first save. Numbers read from the
+    /// file must lie inside <paramref name="ranges"/>.
+    /// </summary>
+    public PrefStore(string folder, Log log, PrefRanges? ranges = null)
     {
         _log = log;
+        _ranges = ranges ?? PrefRanges.None;
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
         Load();
     }
 
     /// <summary>The store in the player's data folder (see <see cref="DataFolder"/>).</summary>
-    public static PrefStore OpenDefault(Log log) => new(DataFolder.Resolve(), log);
+    public static PrefStore OpenDefault(Log log, PrefRanges? ranges = null) => new(DataFolder.Resolve(), log, ranges);
 
     public string Folder { get; }
 
@@ -76,6 +84,20 @@ public sealed partial class PrefStore
         }
     }
 
+    /// <summary>Every stored key with its value (an int, a float or a string), in ordinal key order.</summary>
+    public IReadOnlyList<KeyValuePair<string, object>> Entries()
+    {
+        lock (_gate)
+        {
+            var all = new List<KeyValuePair<string, object>>(_ints.Count + _floats.Count + _strings.Count);
+            foreach (var (k, v) in _ints) all.Add(new(k, v));
+            foreach (var (k, v) in _floats) all.Add(new(k, v));
+            foreach (var (k, v) in _strings) all.Add(new(k, v));
+            all.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+            return all;
+        }
+    }
+
     public void DeleteKey(string key)
     {
         lock (_gate)
@@ -97,6 +119,15 @@ public sealed partial class PrefStore
 
     /// <summary>Writes the store to disk if anything changed; false (and an error logged) when writing failed.</summary>
     public bool Save()
+    {
+        // One write at a time: two threads saving at once would otherwise share the temp file.
+        lock (_saveGate)
+        {
+            return SaveNow();
+        }
+    }
+
+    private bool SaveNow()
     {
         string json;
         lock (_gate)

@@ -1,24 +1,53 @@
-using System.Text.Json;
-
 namespace Quillmoor.Engine;
 
 public sealed partial class PrefStore
 {
+    private readonly List<string> _resetOnLoad = [];
+
+    /// <summary>
+    /// Keys whose stored values could not be used when the file was read (wrong kind, out of range) and so
+    /// read as their defaults now; empty after a clean read.
+    /// </summary>
+    public IReadOnlyList<string> ResetOnLoad
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return [.. _resetOnLoad];
+            }
+        }
+    }
+
+    /// <summary>The reset keys, handed out once so the player is told about them once.</summary>
+    public IReadOnlyList<string> TakeResetOnLoad()
+    {
+        lock (_gate)
+        {
+            var taken = _resetOnLoad.ToList();
+            _resetOnLoad.Clear();
+            return taken;
+        }
+    }
+
     private void Load()
     {
-        if (TryRead(FilePath, out var file, out var problem))
+        AtomicFile.RemoveStaleTemps(FilePath);
+        var (main, problem) = TryRead(FilePath);
+        if (main is not null)
         {
-            Apply(file);
+            Take(main, FilePath, keepAside: true);
             return;
         }
 
+        var backup = AtomicFile.BackupPath(FilePath);
         if (problem is null)
         {
             // No file yet: a fresh install, unless a backup survived a crash.
-            if (File.Exists(FilePath + ".bak") && TryRead(FilePath + ".bak", out var fromBackup, out _))
+            if (TryRead(backup).Result is { } fromBackup)
             {
                 _log.Warning($"[PrefStore] {FilePath} is missing; restored the settings from its backup.");
-                Apply(fromBackup);
+                Take(fromBackup, backup, keepAside: false);
                 _dirty = true;
             }
 
@@ -27,11 +56,11 @@ public sealed partial class PrefStore
 
         var aside = KeepAside(FilePath);
         _log.Warning($"[PrefStore] {FilePath} could not be read ({problem}); kept it as {aside}.");
-        var backup = FilePath + ".bak";
-        if (TryRead(backup, out var restored, out var backupProblem))
+        var (restored, backupProblem) = TryRead(backup);
+        if (restored is not null)
         {
             _log.Warning($"[PrefStore] Restored the settings from {backup}.");
-            Apply(restored);
+            Take(restored, backup, keepAside: false);
             _dirty = true;
             return;
         }
@@ -44,49 +73,47 @@ public sealed partial class PrefStore
         _log.Warning("[PrefStore] Starting with default settings.");
     }
 
-    /// <summary>Reads a stored file; false with a null problem when the file does not exist.</summary>
-    private bool TryRead(string path, out PrefFile file, out string? problem)
+    /// <summary>Uses what was read; bad keys go back to their defaults and a file holding them is kept aside.</summary>
+    private void Take(PrefFileReader.Salvage read, string path, bool keepAside)
     {
-        file = new PrefFile();
-        problem = null;
+        Apply(read.File);
+        if (read.Refused.Count == 0)
+        {
+            return;
+        }
+
+        var keys = string.Join(", ", read.Refused);
+        var kept = keepAside ? $"; the original was kept as {KeepAside(path)}" : "";
+        _log.Warning($"[PrefStore] {path} held unusable values for {keys}; those are back to their defaults and every other setting is kept{kept}.");
+        _resetOnLoad.AddRange(read.Refused);
+        _dirty = true;
+    }
+
+    /// <summary>Reads a stored file key by key; a null result with a null problem means the file does not exist.</summary>
+    private (PrefFileReader.Salvage? Result, string? Problem) TryRead(string path)
+    {
         if (!File.Exists(path))
         {
-            return false;
+            return (null, null);
         }
 
+        string text;
         try
         {
-            var parsed = JsonSerializer.Deserialize(File.ReadAllText(path), PrefJsonContext.Default.PrefFile);
-            if (parsed is null)
-            {
-                problem = "the file holds no settings object";
-                return false;
-            }
-
-            if (parsed.Strings?.Values.Any(v => v is null) == true)
-            {
-                problem = "a text value is null";
-                return false;
-            }
-
-            if (parsed.Version > PrefFile.CurrentVersion)
-            {
-                _log.Warning($"[PrefStore] {path} was written by a newer version ({parsed.Version}); reading what this version knows.");
-            }
-
-            file = parsed;
-            return true;
-        }
-        catch (JsonException e)
-        {
-            problem = e.Message;
-            return false;
+            text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e.Message;
-            return false;
+            return (null, e.Message);
         }
+
+        var read = PrefFileReader.Read(text, _ranges);
+        if (read.Result?.File.Version > PrefFile.CurrentVersion)
+        {
+            _log.Warning($"[PrefStore] {path} was written by a newer version ({read.Result.File.Version}); reading what this version knows.");
+        }
+
+        return read;
     }
 
     private void Apply(PrefFile file)
@@ -107,17 +134,19 @@ public sealed partial class PrefStore
         }
     }
 
-    /// <summary>Used before rotating the current file into the backup: a bad file is kept aside instead.</summary>
+    /// <summary>Used before rotating the current file into the backup: a damaged file is kept aside instead.</summary>
     private bool IsGoodFile(string path)
     {
-        if (TryRead(path, out _, out var problem))
+        var (read, problem) = TryRead(path);
+        if (read is { Refused.Count: 0 })
         {
             return true;
         }
 
-        if (problem is not null)
+        if (read is not null || problem is not null)
         {
-            _log.Warning($"[PrefStore] {path} was damaged on disk ({problem}); kept it as {KeepAside(path)}.");
+            var what = problem ?? "unusable values for " + string.Join(", ", read!.Refused);
+            _log.Warning($"[PrefStore] {path} was damaged on disk ({what}); kept it as {KeepAside(path)}.");
         }
 
         return false;

@@ -2,24 +2,24 @@ using System.Globalization;
 using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Game.Platform;
-using Quillmoor.Game.Progression;
 using Quillmoor.Game.WordSearch;
 
 namespace Quillmoor.Game.Match;
 
 /// <summary>
-/// The end-of-match summary: freezes the score, counts its parts up one after another, keeps the
-/// bests of the day and of all time, adds the match to the lifetime score, submits the score to the
-/// platform until it is accepted and finally shows the two ways out, which work once it is accepted.
+/// The end-of-match summary: freezes the score, counts its parts up one after another, shows the bests
+/// of the day and of all time, and finally the two ways out, which work once the platform has accepted
+/// the score. What the match leaves behind (the bests, the one "match ended" that statistics and the
+/// rest listen to) is kept by its <see cref="MatchResultRecorder"/>; the score goes to the platform
+/// through its <see cref="ScoreSubmission"/>.
 /// </summary>
 public sealed partial class ScoreScreen : Behaviour, IBackHandler
 {
-    public const string BestScoreTodayKey = "BestScoreToday";
-    public const string LastSavedDateKey = "LastSavedDate";
-    public const string BestScoreAllTimeKey = "BestScoreAllTime";
-    public const string ScorelaunchCountKey = "ScorelaunchCount";
+    public const string BestScoreTodayKey = MatchResultRecorder.BestScoreTodayKey;
+    public const string LastSavedDateKey = MatchResultRecorder.LastSavedDateKey;
+    public const string BestScoreAllTimeKey = MatchResultRecorder.BestScoreAllTimeKey;
+    public const string ScorelaunchCountKey = MatchResultRecorder.ScorelaunchCountKey;
     public const string ChestFinishedKey = "ChestFinished";
-    public const int ProgressionSceneIndex = 2;
 
     public GameManager? gameManager;
     public IMatchTimer? timer;
@@ -30,7 +30,14 @@ public sealed partial class ScoreScreen : Behaviour, IBackHandler
     public Action? increaseChestProgress;
     public Action? checkMissions;
     public Action? checkAchievements;
-    public Func<DateTime> localNow = () => DateTime.Now;
+    /// <summary>The session's device clock: its local date decides the best of the day.</summary>
+    public Session.IDeviceClock deviceClock = new Session.SystemDeviceClock();
+
+    /// <summary>Where the end of the match is told (the session's match events); null tells nobody.</summary>
+    public Session.MatchEvents? matches;
+
+    /// <summary>The seed of the match's shared sequence, for its facts.</summary>
+    public ulong matchSeed;
     public Text? submitStatus;
     public Text? titleText;
 
@@ -40,14 +47,22 @@ public sealed partial class ScoreScreen : Behaviour, IBackHandler
     public int FinalScore;
     public int currentScore;
     public bool chestactive;
+
+    /// <summary>The match was ended before its time (the player left it).</summary>
+    public bool endedEarly;
     public bool iscashhh;
 
-    private readonly BestScores _bests = new();
+    private MatchResultRecorder? _result;
     private ScoreSubmission? _submission;
 
-    public int bestScoreToday => _bests.bestScoreToday;
-    public int bestScoreAllTime => _bests.bestScoreAllTime;
-    public DateTime lastSavedDate => _bests.lastSavedDate;
+    private MatchResultRecorder Result => _result ??= new MatchResultRecorder(Prefs, deviceClock, matches);
+
+    public int bestScoreToday => Result.Bests.bestScoreToday;
+    public int bestScoreAllTime => Result.Bests.bestScoreAllTime;
+    public DateTime lastSavedDate => Result.Bests.lastSavedDate;
+
+    /// <summary>The facts of the match once it ended.</summary>
+    public Session.MatchFacts? Facts => Result.Facts;
 
     /// <summary>True once the match has ended and the summary has begun.</summary>
     public bool Shown { get; private set; }
@@ -63,10 +78,7 @@ public sealed partial class ScoreScreen : Behaviour, IBackHandler
     protected override void Start()
     {
         HideAll();
-        _bests.bestScoreToday = Prefs.GetInt(BestScoreTodayKey);
-        _bests.bestScoreAllTime = Prefs.GetInt(BestScoreAllTimeKey);
-        _bests.lastSavedDate = BestScores.ParseDate(Prefs.HasKey(LastSavedDateKey) ? Prefs.GetString(LastSavedDateKey) : null);
-        if (_bests.RollOver(localNow())) SaveBestScoreToday();
+        Result.Load();
 
         chestactive = Prefs.GetInt(ChestFinishedKey) == 0 && chest is not null;
         if (chest is not null)
@@ -100,13 +112,23 @@ public sealed partial class ScoreScreen : Behaviour, IBackHandler
         TimesScore = score.TimesScore;
         BaseScore = score.BaseScore;
         RoundsScore = score.RoundsScore;
-        PlayerStats.TimeSpent = secondsLeft;
-        if (titleText is not null) titleText.Content = secondsLeft > 0f ? "Board complete!" : "Time's up!";
+        var won = gameManager?.BoardCompleted ?? false;
+        if (titleText is not null) titleText.Content = won ? "Board complete!" : endedEarly ? "Match ended" : "Time's up!";
         PlayAnimationIn();
         FinalScore = score.FinalScore;
-        PlayerStats.TotalScore = FinalScore;
-        PlayerStats.AddLifetimeScore(Prefs, FinalScore);
+        Result.End(FactsOf(score, secondsLeft, won));
         StartSubmission();
+    }
+
+    private Session.MatchFacts FactsOf(ScoreBreakdown score, float secondsLeft, bool won)
+    {
+        var parameters = gameManager?.matchInfo?.GameParams;
+        var difficult = parameters is not null && parameters.TryGetValue(WordSearch.MatchDifficulty.ParameterName, out var d)
+            && int.TryParse(d, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var level) ? level : -1;
+        var verss = parameters is not null && parameters.TryGetValue(VerssParameter.Key, out var v) && v.Length > 0;
+        return new Session.MatchFacts(matchSeed, difficult, verss, iscashhh, score.FinalScore, score.BaseScore, score.RoundsScore,
+            score.TimesScore, gameManager?.wordsFoundThisMatch ?? 0, gameManager?.hiddenWordsFoundThisMatch ?? 0,
+            gameManager?.ActiveBoard?.words.Count ?? 0, secondsLeft, won);
     }
 
     private void StartSubmission()
@@ -153,23 +175,16 @@ public sealed partial class ScoreScreen : Behaviour, IBackHandler
     public void UpdateScore(int newScore)
     {
         currentScore = newScore;
-        var raised = _bests.Offer(newScore, localNow());
-        if ((raised & BestsRaised.Today) != 0) SaveBestScoreToday();
-        if ((raised & BestsRaised.AllTime) != 0) SaveBestScoreAllTime();
-        ShowBest(todayText, newtoday, _bests.bestScoreToday, (raised & BestsRaised.Today) != 0);
-        ShowBest(allTimeText, newalltime, _bests.bestScoreAllTime, (raised & BestsRaised.AllTime) != 0);
+        var raised = Result.OfferBest(newScore);
+        ShowBest(todayText, newtoday, bestScoreToday, (raised & BestsRaised.Today) != 0);
+        ShowBest(allTimeText, newalltime, bestScoreAllTime, (raised & BestsRaised.AllTime) != 0);
         if (chestactive && increaseChestProgress is not null) increaseChestProgress();
         else AnimCompleted();
     }
 
-    public void SaveBestScoreToday()
-    {
-        _bests.lastSavedDate = localNow();
-        Prefs.SetInt(BestScoreTodayKey, _bests.bestScoreToday);
-        Prefs.SetString(LastSavedDateKey, BestScores.FormatDate(_bests.lastSavedDate));
-    }
+    public void SaveBestScoreToday() => Result.SaveBestScoreToday();
 
-    public void SaveBestScoreAllTime() => Prefs.SetInt(BestScoreAllTimeKey, _bests.bestScoreAllTime);
+    public void SaveBestScoreAllTime() => Result.SaveBestScoreAllTime();
 
     /// <summary>The end state 3.5 s from now (the chest progress calls this).</summary>
     public void delayedAnimCompleted() => Tweens.DelayedCall(3.5f, AnimCompleted).SetUnscaled().SetLink(Node);
@@ -178,8 +193,7 @@ public sealed partial class ScoreScreen : Behaviour, IBackHandler
     {
         if (Finished) return;
         Finished = true;
-        Prefs.SetInt(ScorelaunchCountKey, Prefs.GetInt(ScorelaunchCountKey) + 1);
-        Prefs.Save();
+        Result.SummaryFinished();
         foreach (var group in ButtonGroups)
         {
             Tweens.Scale(group, 1f, 0.3f).SetDelay(0.1f).SetUnscaled();
@@ -206,7 +220,7 @@ public sealed partial class ScoreScreen : Behaviour, IBackHandler
         platform?.ReturnToPlatform();
     }
 
-    public void LoadSceneProgression() => Scenes.LoadAsync(ProgressionSceneIndex);
+    public void LoadSceneProgression() => Scenes.LoadAsync(Game.Scenes.GameSession.ProgressScene);
 
     public void FadeBGmusic()
     {

@@ -25,6 +25,9 @@ public sealed class fadepanel : Behaviour, IWinPanel
     public CharacterGrid? chyy;
     public PowerUpManager? powerUps;
 
+    /// <summary>The match clock, stopped when the board is completed.</summary>
+    public IMatchTimer? timer;
+
     /// <summary>True from the last word until the score screen opens.</summary>
     public bool Playing { get; private set; }
 
@@ -43,7 +46,7 @@ public sealed class fadepanel : Behaviour, IWinPanel
 
     public void ShowWinPanel()
     {
-        if (timereffect.instance is { } clock) clock.timerIsRunning = false;
+        if (timer is not null) timer.timerIsRunning = false;
         if (Playing) return;
         Node.SetActive(true);
         Playing = true;
@@ -53,8 +56,7 @@ public sealed class fadepanel : Behaviour, IWinPanel
     private IEnumerator Sequence()
     {
         yield return new WaitForSeconds(0.2f);
-        var offers = powerUps ?? PowerUpManager.instance;
-        while (offers is { ispowerupscreenshown: true }) yield return null;
+        while (powerUps is { ispowerupscreenshown: true }) yield return null;
         yield return new WaitForSeconds(0.5f);
 
         var background = settingspanel is null ? default : Tweens.Colour(settingspanel, opaqueColor, 0.5f);

@@ -38,6 +38,9 @@ public sealed class timereffect : Behaviour, IMatchTimer
     public ScoreScreen? scoreScreen;
     public CharacterGrid? chyy;
 
+    /// <summary>The match controller the countdown starts the match through.</summary>
+    public GameManager? gameManager;
+
     public int countdownStartNumber = 5;
     public int currentCountdownNumber;
     public int FirstcurrentImageIndex;
@@ -66,6 +69,9 @@ public sealed class timereffect : Behaviour, IMatchTimer
 
     /// <summary>True from time-up until the score screen takes over.</summary>
     public bool TimeUpPlaying { get; private set; }
+
+    /// <summary>The match was ended early (<see cref="EndGame"/>); nothing starts the clock again.</summary>
+    public bool Ended { get; private set; }
 
     protected override void Awake() => instance ??= this;
 
@@ -113,11 +119,21 @@ public sealed class timereffect : Behaviour, IMatchTimer
     /// <summary>Ends the match at once: no time-up picture, no time bonus.</summary>
     public void EndGame()
     {
+        Ended = true;
         _clock.EndNow();
-        scoreScreen?.ShowScore();
+        if (chyy is not null) chyy.canplay = false;
+        if (scoreScreen is not null)
+        {
+            scoreScreen.endedEarly = true;
+            scoreScreen.ShowScore();
+        }
     }
 
-    public void StartMatch() => GameManager.instance?.StartGameNow();
+    public void StartMatch()
+    {
+        // A match left during its countdown stays ended.
+        if (!Ended) gameManager?.StartGameNow();
+    }
 
     public void startmatch() => StartMatch();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmoor.Engine;
+using Quillmoor.Game.Session;
 
 namespace Quillmoor.Game.Progression;
 
@@ -14,9 +15,7 @@ public sealed partial class CoinManager
     public AudioClip? itemPop;
     public AudioClip? itemWoosh;
 
-    private FeatureUnlocks? _unlocks;
-
-    private FeatureUnlocks Unlocks => _unlocks ??= new FeatureUnlocks(Prefs);
+    private const string UnlockSource = "feature unlock";
 
     /// <summary>Flies a copy of a newly won feature's icon into the features button.</summary>
     public void FeatureUnlock(Node featureObject) => FlyFeature(Loop.Instantiate(featureObject, canvas ?? Node));
@@ -25,15 +24,21 @@ public sealed partial class CoinManager
 
     public void DecalFeatureUnlock(Sprite? sprite) => FlyTemplate(DecalFeature, sprite);
 
-    public void UnlockCardCover(int index) => Unlocks.UnlockCardCover(index);
-    public void EquipCardCover(int index) => Unlocks.EquipCardCover(index);
-    public void unlcockmissions() => Unlocks.unlcockmissions();
-    public void unlcockCashJourney() => Unlocks.unlcockCashJourney();
-    public void unlcockdailyspins() => Unlocks.unlcockdailyspins();
-    public void unlcockBackgrounds() => Unlocks.unlcockBackgrounds();
-    public void unlcockCards() => Unlocks.unlcockCards();
-    public void unlcockdailyrewards() => Unlocks.unlcockdailyrewards();
-    public void unlcockAchivements() => Unlocks.unlcockAchivements();
+    /// <summary>The cover becomes the player's and is equipped, through the rewards.</summary>
+    public void UnlockCardCover(int index) => Rewards.Grant(new CardCoverReward(index, Equip: true), "card cover");
+
+    /// <summary>Equips a cover (choosing one already owned is not a reward).</summary>
+    public void EquipCardCover(int index) => new FeatureUnlocks(Prefs).EquipCardCover(index);
+
+    public void unlcockmissions() => Unlock(FeatureFlag.Missions);
+    public void unlcockCashJourney() => Unlock(FeatureFlag.Cash);
+    public void unlcockdailyspins() => Unlock(FeatureFlag.Spins);
+    public void unlcockBackgrounds() => Unlock(FeatureFlag.Levels);
+    public void unlcockCards() => Unlock(FeatureFlag.Cards);
+    public void unlcockdailyrewards() => Unlock(FeatureFlag.DailyRewards);
+    public void unlcockAchivements() => Unlock(FeatureFlag.Achievements);
+
+    private void Unlock(string flag) => Rewards.Grant(new FeatureReward(flag), UnlockSource);
 
     private void FlyTemplate(Node? template, Sprite? sprite)
     {

@@ -3,17 +3,21 @@ using System.Globalization;
 using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Game.Platform;
+using Quillmoor.Game.Session;
 
 namespace Quillmoor.Game.Progression;
 
 /// <summary>
-/// The coin balance of one scene's counter and the flights that go with every change: coins pop up,
-/// fly into the counter and the counter counts to the new balance. The balance is stored the moment
-/// it changes; a flight whose scene ends before it got that far is settled when the manager goes,
-/// so every grant lands in "TotalCoins" exactly once.
+/// A scene's coin counter and the flights that show every change of the balance: coins pop up, fly into the
+/// counter and the counter counts to the new balance. The balance is the session's <see cref="Session.Wallet"/>:
+/// a grant or a spend asked of this manager goes through the wallet the moment it is asked, and the flight
+/// only shows it, so leaving the scene at any moment of a flight loses nothing and grants nothing twice. A
+/// change made elsewhere (a reward granted by another screen) reaches the counter through the wallet.
 /// </summary>
 public sealed partial class CoinManager : Behaviour
 {
+    /// <summary>The session's rewards; its wallet is the balance this manager shows.</summary>
+    public Rewards? rewards;
     public Node? canvas;
     public Node? coinTargetPoint;
     public Text? totalCoinsText;
@@ -36,22 +40,24 @@ public sealed partial class CoinManager : Behaviour
     public string coinpophaptic = "coinpop";
     public string coinarrivehaptic = "coinarrive";
 
-    private readonly List<PendingGrant> _unsettled = [];
-    private CoinLedger? _ledger;
     private Vector2 _holderRest;
     private int _shown;
+    private int _balance;
+    private int _flightsBeforeCount;
     private TweenHandle _count;
 
-    /// <summary>The balance in memory; callers test affordability against it.</summary>
-    public int totalCoins => Ledger.totalCoins;
+    /// <summary>The balance; callers test affordability against it.</summary>
+    public int totalCoins => Wallet.Balance;
 
-    /// <summary>The number the counter shows at this moment (it lags the balance during a count).</summary>
+    /// <summary>The number the counter shows at this moment (it lags the balance while a flight shows a change).</summary>
     public int ShownCoins => _shown;
 
     /// <summary>Coins on their way in this scene.</summary>
     public int CoinsInFlight { get; private set; }
 
-    private CoinLedger Ledger => _ledger ??= new CoinLedger(Prefs.GetInt(FeatureFlag.TotalCoins), Store);
+    private Rewards Rewards => rewards ?? throw new InvalidOperationException("CoinManager.rewards must be the session's rewards.");
+
+    private Wallet Wallet => Rewards.Wallet;
 
     protected override void Awake()
     {
@@ -60,49 +66,72 @@ public sealed partial class CoinManager : Behaviour
             _holderRest = Buttonholder.AnchoredPosition;
             Buttonholder.AnchoredPosition = _holderRest + new Vector2(0f, 550f);
         }
-        _shown = Ledger.totalCoins;
-        ShowCount(_shown);
+        _balance = Wallet.Balance;
+        ShowCount(_balance);
+        Node.Bind(Wallet.Coins, balance => _balance = balance);
     }
 
     protected override void Start() => Loop.TargetFrameRate = 60;
 
-    /// <summary>A flight of ten coins from the middle of the screen.</summary>
-    public void createfromcenter(int coinsToAdd) => createfromoutside(CentreAnchor(), 10, coinsToAdd);
+    // A change no flight is about to show (a reward granted by another screen, a refund) shows at once.
+    protected override void Update()
+    {
+        if (_shown != _balance && _flightsBeforeCount == 0 && !_count.IsActive) ShowCount(_balance);
+    }
 
-    private Node CentreAnchor()
+    /// <summary>A flight of ten coins from the middle of the screen; false when a spend was refused.</summary>
+    public bool createfromcenter(int coinsToAdd)
     {
         var anchor = new Node("TempTransform").AnchorAt(Anchor.Center);
         anchor.Size = Vector2.Zero;
         (canvas ?? Node).Add(anchor);
         Loop.Destroy(anchor, 1f);
-        return anchor;
+        return createfromoutside(anchor, 10, coinsToAdd);
     }
 
-    public void createfromoutside(Node spawnpoint, int coinsnumber, int coinsToAdd)
+    /// <summary>Grants (or, negative, spends) the coins now and starts a flight that shows it; false when a spend was refused.</summary>
+    public bool createfromoutside(Node spawnpoint, int coinsnumber, int coinsToAdd)
     {
-        var grant = new PendingGrant(coinsToAdd);
-        _unsettled.Add(grant);
-        StartRoutine(CreateAndMoveCoins(spawnpoint, coinsnumber, grant));
+        if (!Apply(coinsToAdd)) return false;
+        StartRoutine(Flight(spawnpoint, coinsnumber));
+        return true;
     }
 
     /// <summary>
-    /// Shows coins that are already the player's (granted and stored through the rewards): the same flight, with the
-    /// counter counting up by the amount. The balance itself is not touched; the counter is read again from the store.
+    /// Grants (or spends) the coins now and gives back the flight that shows it, for a caller that runs the
+    /// routine itself. A refused spend gives a routine that shows nothing.
     /// </summary>
-    public void ShowGranted(Node spawnpoint, int coinsnumber, int coinsAdded) =>
-        StartRoutine(CreateAndMoveCoins(spawnpoint, coinsnumber, new PendingGrant(coinsAdded) { Settled = true, ShowOnly = true }));
+    public IEnumerator CreateAndMoveCoins(Node spawnpoint, int coinsnumber, int coinsToAdd) =>
+        Apply(coinsToAdd) ? Flight(spawnpoint, coinsnumber) : Enumerable.Empty<object>().GetEnumerator();
 
-    /// <summary>The same from the middle of the screen, with ten coins.</summary>
-    public void ShowGrantedFromCenter(int coinsAdded) => ShowGranted(CentreAnchor(), 10, coinsAdded);
-
-    public IEnumerator CreateAndMoveCoins(Node spawnpoint, int coinsnumber, int coinsToAdd)
+    /// <summary>Shows a grant already made through the rewards: ten coins from the middle of the screen, no balance change.</summary>
+    public void ShowGrant(int coinsnumber = 10)
     {
-        var grant = new PendingGrant(coinsToAdd);
-        _unsettled.Add(grant);
-        return CreateAndMoveCoins(spawnpoint, coinsnumber, grant);
+        var anchor = new Node("TempTransform").AnchorAt(Anchor.Center);
+        anchor.Size = Vector2.Zero;
+        (canvas ?? Node).Add(anchor);
+        Loop.Destroy(anchor, 1f);
+        ShowFlight(anchor, coinsnumber);
     }
 
-    private IEnumerator CreateAndMoveCoins(Node spawnpoint, int coinsnumber, PendingGrant grant)
+    /// <summary>Shows a change of the balance already made (a reward granted through the rewards) with a flight from <paramref name="spawnpoint"/>.</summary>
+    public void ShowFlight(Node spawnpoint, int coinsnumber)
+    {
+        _flightsBeforeCount++;
+        StartRoutine(Flight(spawnpoint, coinsnumber));
+    }
+
+    private bool Apply(int coinsToAdd)
+    {
+        if (coinsToAdd < 0 && !Wallet.TrySpend(-coinsToAdd, "coin flight")) return false;
+        // The counter holds its number until the flight that shows this change counts it.
+        _flightsBeforeCount++;
+        if (coinsToAdd > 0) Wallet.Grant(coinsToAdd, "coin flight");
+        _balance = Wallet.Balance;
+        return true;
+    }
+
+    private IEnumerator Flight(Node spawnpoint, int coinsnumber)
     {
         if (coinholdermoves && Buttonholder is not null)
         {
@@ -127,10 +156,10 @@ public sealed partial class CoinManager : Behaviour
 
         yield return new WaitForSeconds(delay2);
 
-        var start = _shown;
-        var end = ShownAfter(grant, start);
+        // The counter counts from what it shows to the balance as it is now (two flights end on the sum).
+        _flightsBeforeCount--;
         _count.Kill();
-        _count = Tweens.Count(start, end, 1f, ShowCount).SetDelay(coinsmovementspeed).SetLink(Node);
+        _count = Tweens.Count(_shown, Wallet.Balance, 1f, ShowCount).SetDelay(coinsmovementspeed).SetLink(Node);
 
         var target = coinTargetPoint?.WorldPosition ?? Canvas.Size;
         var alive = coins.Count;
@@ -158,25 +187,6 @@ public sealed partial class CoinManager : Behaviour
             var sparkle = particles;
             Tweens.Fade(sparkle, 0f, 0.5f).OnComplete(() => sparkle.SetActive(false));
         }
-    }
-
-    protected override void OnDestroy()
-    {
-        // The scene is going while coins are still on their way: whatever was granted is kept.
-        foreach (var grant in _unsettled.ToArray()) Settle(grant);
-    }
-
-    // A grant of this scene changes the balance now; coins granted elsewhere are already in the store, so the
-    // balance is read again and the counter counts by their amount, never past what is stored.
-    private int ShownAfter(PendingGrant grant, int start)
-    {
-        if (!grant.ShowOnly)
-        {
-            Settle(grant);
-            return Ledger.totalCoins;
-        }
-        _ledger = null;
-        return Math.Min((int)Math.Min(int.MaxValue, (long)start + grant.Amount), Ledger.totalCoins);
     }
 
     private Node SpawnCoin(Node layer, Vector2 origin)
@@ -212,20 +222,6 @@ public sealed partial class CoinManager : Behaviour
         coin.Destroy();
     }
 
-    private void Settle(PendingGrant grant)
-    {
-        if (grant.Settled) return;
-        grant.Settled = true;
-        _unsettled.Remove(grant);
-        Ledger.Change(grant.Amount);
-    }
-
-    private void Store(int balance)
-    {
-        Prefs.SetInt(FeatureFlag.TotalCoins, balance);
-        Prefs.Save();
-    }
-
     private void ShowCount(int value)
     {
         _shown = value;
@@ -235,14 +231,5 @@ public sealed partial class CoinManager : Behaviour
     private void Play(AudioClip? clip)
     {
         if (clip is not null) sounds?.PlayOneShot(clip);
-    }
-
-    private sealed class PendingGrant(int amount)
-    {
-        public int Amount { get; } = amount;
-        public bool Settled { get; set; }
-
-        /// <summary>Granted elsewhere already: the flight only shows it.</summary>
-        public bool ShowOnly { get; init; }
     }
 }

@@ -4,8 +4,9 @@ namespace Quillmoor.Game.Progression;
 
 /// <summary>
 /// What the player has done, for the whole process: lifetime counters kept in the settings store
-/// and a few values of the last match. Missions and achievements read it; the match writes it as
-/// things happen, storing and saving every change at once so a crash loses nothing.
+/// and a few values of the last match. The session's <see cref="StatisticsRecorder"/> is the one
+/// writer (at every match end, saved at once); screens of a session read the recorder, which is
+/// that session's own, and this holder carries the same values for the process.
 /// </summary>
 public static class PlayerStats
 {
@@ -44,19 +45,16 @@ public static class PlayerStats
         TotalScore = 0;
     }
 
-    public static void AddGamesWon(PrefStore prefs) => GamesWon = Store(prefs, GamesWonKey, GamesWon + 1);
-
-    public static void AddHiddenWords(PrefStore prefs) => HiddenWords = Store(prefs, HiddenWordsKey, HiddenWords + 1);
-
-    public static void AddWordsFound(PrefStore prefs) => WordsFound = Store(prefs, WordsFoundKey, WordsFound + 1);
-
-    public static void AddLifetimeScore(PrefStore prefs, int finalScore) =>
-        LifetimeScore = Store(prefs, LifetimeScoreKey, LifetimeScore + finalScore);
-
-    private static int Store(PrefStore prefs, string key, int value)
+    /// <summary>Takes the recorder's values after a match end.</summary>
+    public static void Take(StatisticsRecorder recorder)
     {
-        prefs.SetInt(key, value);
-        prefs.Save();
-        return value;
+        GamesWon = recorder.GamesWon;
+        LifetimeScore = recorder.LifetimeScore;
+        HiddenWords = recorder.HiddenWords;
+        WordsFound = recorder.WordsFound;
+        LongWords = recorder.LongWords;
+        TotalScore = recorder.TotalScore;
+        Won = recorder.Won;
+        TimeSpent = recorder.TimeSpent;
     }
 }

@@ -17,6 +17,9 @@ public sealed class GameSession
     public const string MenuScene = "menu";
     public const string GameScene = "game";
 
+    /// <summary>The progress screen, which the score screen and the menu open.</summary>
+    public const string ProgressScene = "progress";
+
     private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
     private Progression.ProgressionContent? _progression;
 
@@ -47,10 +50,17 @@ public sealed class GameSession
     {
         var content = contentFolder ?? Content.ContentFolder.Find();
         var store = LocalPlatformStore.Open(loop.Prefs.Folder, loop.Log);
-        var platform = new LocalTournamentPlatform(store, new MatchRandom(), loop.Scenes, loop.Dispatcher.Post, loop.Log);
+        var platform = new LocalTournamentPlatform(store, new MatchRandom(), loop.Scenes, loop.Dispatcher.Post, loop.Log)
+        {
+            DeveloperMode = options?.Developer ?? false,
+        };
         platform.MatchWillBegin += () => loop.Scenes.Load(GameScene);
         platform.PlatformWillExit += () => loop.Scenes.Load(MenuScene);
-        return new GameSession(loop, content, platform, SessionServices.Create(loop, options ?? SessionOptions.Default));
+        // The player's volumes reach the mixer when the game starts, whichever screen comes first.
+        UI.Settings.VolumeLevels.ApplyStored(loop.Prefs, loop.Audio.Mixer);
+        var services = SessionServices.Create(loop, options ?? SessionOptions.Default);
+        ResetNotice.Tell(services.Toasts, [.. loop.Prefs.TakeResetOnLoad(), .. store.TakeResetOnLoad()]);
+        return new GameSession(loop, content, platform, services);
     }
 
     /// <summary>A picture from the content folder ("art/coin.png"), loaded once; null when it cannot be read.</summary>

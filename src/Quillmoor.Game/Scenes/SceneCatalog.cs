@@ -18,17 +18,22 @@ public static class SceneCatalog
     /// <summary>Asks for every registered scene on the command line ("--scene all").</summary>
     public const string AllScenes = "all";
 
-    // The menu is build index 0 and the game scene 1 (registered between the menu and the rest);
-    // the progress screen is build index 2, which the score screen and the menu open by number.
+    // The menu is build index 0 and the game scene 1 (registered between the menu and the rest), then the
+    // progress screen; every scene is opened by its name.
     private static readonly (string Name, Action<Node, GameLoop, SessionHolder> Build)[] Entries =
     [
-        (MenuScene.Name, (root, loop, s) => MenuScene.Build(root, s.For(loop))),
+        (MenuScene.Name, (root, loop, s) =>
+        {
+            var menu = MenuScene.Build(root, s.For(loop));
+            s.MenuBuilt?.Invoke(menu);
+        }),
         (ProgressScene.Name, (root, loop, s) => ProgressScene.Build(root, s.For(loop))),
         (LobbyScene.Name, (root, loop, s) => LobbyScene.Build(root, s.For(loop).Platform,
             new LobbyCodes(Services.OnlineServicesComponent.Find(loop)?.MatchCodes, loop.Log), loop.Dispatcher.Post)),
         (ResultsScene.Name, (root, loop, s) => ResultsScene.Build(root, s.For(loop).Platform)),
         (GalleryScene.Name, (root, loop, _) => GalleryScene.Build(root, loop)),
         (MenuScene.CoinsShowcase, (root, loop, s) => MenuScene.Build(root, s.For(loop)).Coins.Node.AddComponent(new CoinShowcase())),
+        .. Menu.MenuShowcases.All.Select(m => (m.Name, (Action<Node, GameLoop, SessionHolder>)((root, loop, s) => Menu.MenuShowcases.Build(root, s.For(loop), m.Open)))),
         (Showcase.ProgressShowcases.ChestOpenScene, (root, loop, s) => Showcase.ProgressShowcases.ChestOpen(root, s.For(loop))),
         (Showcase.ProgressShowcases.MissionsScene, (root, loop, s) => Showcase.ProgressShowcases.Missions(root, s.For(loop))),
         (Showcase.ProgressShowcases.TrophiesScene, (root, loop, s) => Showcase.ProgressShowcases.Trophies(root, s.For(loop), zoom: false)),
@@ -40,10 +45,12 @@ public static class SceneCatalog
     /// <summary>
     /// Registers every scene; the scenes of one loop share one <see cref="GameSession"/>. The game scene
     /// plays the lobby's match, or <paramref name="match"/> when the command line gives one.
+    /// <paramref name="menuBuilt"/> hears of every menu built (tools that drive the menu headless).
     /// </summary>
-    public static void RegisterAll(SceneManager scenes, MatchDescription? match = null, GameSession? given = null, Session.SessionOptions? options = null)
+    public static void RegisterAll(SceneManager scenes, MatchDescription? match = null, GameSession? given = null,
+        Session.SessionOptions? options = null, Action<MenuRefs>? menuBuilt = null)
     {
-        var session = new SessionHolder { Given = given, Options = options };
+        var session = new SessionHolder { Given = given, Options = options, MenuBuilt = menuBuilt };
         void Add((string Name, Action<Node, GameLoop, SessionHolder> Build) e) => scenes.Register(e.Name, (root, loop) => e.Build(root, loop, session));
         Add(Entries[0]);
         GameScenes.Register(scenes, match, session.For, () =>
@@ -62,6 +69,8 @@ public static class SceneCatalog
 
         /// <summary>How the session's services are wired when the holder makes the session itself.</summary>
         public Session.SessionOptions? Options { get; init; }
+
+        public Action<MenuRefs>? MenuBuilt { get; init; }
 
         public GameSession For(GameLoop loop) => _session ??= Given ?? GameSession.Create(loop, options: Options);
     }

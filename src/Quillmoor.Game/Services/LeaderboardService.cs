@@ -64,6 +64,9 @@ public sealed class LeaderboardService(ServiceHttp http, MainThreadDispatcher ma
     public Task<LeaderboardEntry> GetPlayerScoreAsync(string leaderboardId) => Authorized(async t =>
         ToEntry(await http.SendAsync(HttpMethod.Get, ScoresPath(leaderboardId) + "/me", t, Environment, null, ServiceJsonContext.Default.EntryWire).ConfigureAwait(false)));
 
+    /// <summary>Whether the server answers at all: its clock route needs no sign-in and changes nothing.</summary>
+    internal Task<string> PingAsync() => http.SendForTextAsync(HttpMethod.Get, "time.php", null, null, null);
+
     /// <summary>A call on the player's behalf that signs in first when needed (match codes use it).</summary>
     internal Task<T> SendSignedInAsync<T>(HttpMethod method, string path, string? body, JsonTypeInfo<T> replyType) =>
         MainLoopTasks.Complete(mainLoop, async () =>

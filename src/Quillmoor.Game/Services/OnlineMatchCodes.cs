@@ -23,6 +23,16 @@ public sealed class OnlineMatchCodes(LeaderboardService service)
     public Task<OnlineMatch> LookUpAsync(string code) =>
         Read(service.SendSignedInAsync(HttpMethod.Get, "v1/matches/" + Uri.EscapeDataString(code.Trim()), null, ServiceJsonContext.Default.MatchWire));
 
+    /// <summary>
+    /// Tells the server that the player starts the match of a code. Fails with status 409 when the player
+    /// has played this cash match before, and 404 for a code nobody created.
+    /// </summary>
+    public Task<OnlineMatch> EnterAsync(string code) =>
+        Read(service.SendSignedInAsync(HttpMethod.Post, "v1/matches/" + Uri.EscapeDataString(code.Trim()) + "/entries", null, ServiceJsonContext.Default.MatchWire));
+
+    /// <summary>Completes when the server answers; fails with an unreachable <see cref="ServiceException"/> when it does not.</summary>
+    public Task<string> PingAsync() => service.PingAsync();
+
     private static async Task<OnlineMatch> Read(Task<MatchWire> reply)
     {
         var m = await reply;

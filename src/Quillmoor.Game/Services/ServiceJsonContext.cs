@@ -20,7 +20,19 @@ internal sealed record MatchRequestWire(int Difficult, string? Verss, bool Cash)
 
 internal sealed record MatchWire(string Code, string Seed, int Difficult, string? Verss, bool Cash);
 
-internal sealed record SessionFile(int Version, string Server, string Environment, string PlayerId, string Token);
+/// <summary>
+/// The sign-in file: one session per server and environment. The first version held a single session in
+/// the top-level members, which are still read.
+/// </summary>
+internal sealed record SessionFile(
+    int Version,
+    [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] List<SessionEntry?>? Sessions,
+    [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] string? Server = null,
+    [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] string? Environment = null,
+    [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] string? PlayerId = null,
+    [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] string? Token = null);
+
+internal sealed record SessionEntry(string? Server, string? Environment, string? PlayerId, string? Token);
 
 [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
 [JsonSerializable(typeof(SignInWire))]

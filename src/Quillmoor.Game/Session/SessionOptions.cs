@@ -31,5 +31,8 @@ public sealed record SessionOptions
 
     public IAds? Ads { get; init; }
 
+    /// <summary>The lobby shows the platform's developer switches ("--developer").</summary>
+    public bool Developer { get; init; }
+
     public static SessionOptions Default { get; } = new();
 }

@@ -30,6 +30,9 @@ public sealed class SessionServices
 
     public required MatchEvents Matches { get; init; }
 
+    /// <summary>The one writer of the player's statistics; it listens to <see cref="Matches"/>.</summary>
+    public required Progression.StatisticsRecorder Statistics { get; init; }
+
     public required ToastHost Toasts { get; init; }
 
     /// <summary>The chest opening on screen now, or null: the ads reach its bonus button through it.</summary>
@@ -45,6 +48,7 @@ public sealed class SessionServices
         var toastHost = toasts.AddComponent(new ToastHost());
 
         var wallet = new Wallet(loop.Prefs, log);
+        var matches = new MatchEvents();
         var device = options.DeviceClock ?? new SystemDeviceClock();
         var timeSource = options.TrustedTime ?? new ServerTrustedTime(
             () => (options.Online ?? OnlineServicesComponent.Find(loop))?.TrustedTime, loop.Dispatcher.Post, log);
@@ -60,7 +64,8 @@ public sealed class SessionServices
             Outside = outside,
             Notifications = options.Notifications ?? new InMemoryNotifications(log),
             Ads = options.Ads ?? new LoggedNoAds(log),
-            Matches = new MatchEvents(),
+            Matches = matches,
+            Statistics = new Progression.StatisticsRecorder(loop.Prefs, matches),
             Toasts = toastHost,
         };
     }

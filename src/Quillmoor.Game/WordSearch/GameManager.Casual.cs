@@ -55,7 +55,7 @@ public partial class GameManager
         };
         ActiveGameState = GameState.GeneratingBoard;
         SetLoadingIndicatorShown(true);
-        BoardCreator.CreateBoard(config, OnCasualBoardCreated, SharedRandom);
+        boardCreator.CreateBoard(config, OnCasualBoardCreated, SharedRandom);
     }
 
     /// <summary>The words of a generated board: maxWords distinct usable words, one shared draw per word chosen.</summary>

@@ -23,6 +23,9 @@ public partial class GameManager
     /// <summary>Where the match's shared draws come from (the tournament platform); set by the scene.</summary>
     public IRandomSource? sharedRandom;
 
+    /// <summary>This scene's board generator: one board in the making at a time.</summary>
+    public BoardCreator boardCreator = new();
+
     /// <summary>The kit services and log the data operations talk to; set by the scene before startup.</summary>
     public WordSearchKit? kit;
 

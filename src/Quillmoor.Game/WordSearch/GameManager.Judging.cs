@@ -1,5 +1,4 @@
 using Quillmoor.Engine;
-using Quillmoor.Game.Progression;
 
 namespace Quillmoor.Game.WordSearch;
 
@@ -11,6 +10,10 @@ public partial class GameManager
 
     /// <summary>Points of hidden words.</summary>
     public int hiddenscore;
+
+    /// <summary>Words found in this match, listed or hidden, and the hidden ones among them (the match's facts).</summary>
+    public int wordsFoundThisMatch;
+    public int hiddenWordsFoundThisMatch;
 
     /// <summary>The score on screen; it counts up to the components after each find.</summary>
     public int finalescore;
@@ -70,9 +73,10 @@ public partial class GameManager
         if (timer is not null) timer.timerIsRunning = false;
         winpanel?.SetActive(true);
         winpanell?.ShowWinPanel();
-        PlayerStats.Won = true;
-        PlayerStats.AddGamesWon(Prefs);
     }
+
+    /// <summary>The board of this match is completed (every word found).</summary>
+    public bool BoardCompleted => ActiveBoard is { } board && board.words.Count > 0 && board.foundWords.Count >= board.words.Count;
 
     // The score text changes only when the number does, so a quiet frame builds no string.
     private void ShowScore()

@@ -72,7 +72,7 @@ public partial class GameManager : Behaviour
 
     protected override void Update()
     {
-        BoardCreator.Poll(logError ??= Log.Error);
+        boardCreator.Poll(logError ??= Log.Error);
         ShowScore();
     }
 
@@ -80,7 +80,7 @@ public partial class GameManager : Behaviour
     {
         if (instance == this) instance = null;
         // A board still being generated belongs to this scene; nobody will collect it after it.
-        if (ActiveGameState == GameState.GeneratingBoard) BoardCreator.Stop();
+        if (ActiveGameState == GameState.GeneratingBoard) boardCreator.Stop();
     }
 
     /// <summary>Starts the match once the start-of-match countdown is over.</summary>

@@ -12,6 +12,7 @@ internal static class LeaderboardRoutes
         app.MapPost("/v1/leaderboards/{id}/scores", SubmitAsync);
         app.MapGet("/v1/leaderboards/{id}/scores", TopAsync);
         app.MapGet("/v1/leaderboards/{id}/scores/me", MineAsync);
+        app.MapGet("/v1/leaderboards/{id}/scores/me/neighbours", NeighboursAsync);
     }
 
     private static async Task<IResult> SubmitAsync(
@@ -78,6 +79,28 @@ internal static class LeaderboardRoutes
         return entry is null
             ? ErrorReplies.NotFound("no score on this leaderboard yet")
             : Results.Json(ToReply(entry), WireJsonContext.Default.EntryReply);
+    }
+
+    private static async Task<IResult> NeighboursAsync(
+        string id, HttpContext context, ILeaderboardStore store, ServerSettings settings, CancellationToken ct)
+    {
+        var (env, playerId, error) = SignedInOnBoard(context, id, settings);
+        if (error is not null)
+        {
+            return error;
+        }
+
+        var (range, rangeError) = InputRules.CheckRange(context.Request.Query["range"]);
+        if (rangeError is not null)
+        {
+            return ErrorReplies.BadRequest(rangeError);
+        }
+
+        var around = await store.GetNeighboursAsync(env!, id, playerId!, range, ct);
+        return around is null
+            ? ErrorReplies.NotFound("no score on this leaderboard yet")
+            : Results.Json(new NeighboursReply(around.Rank, around.Around.Entries.Select(ToReply).ToList(), around.Around.Total),
+                WireJsonContext.Default.NeighboursReply);
     }
 
     private static (string? Env, string? PlayerId, IResult? Error) SignedInOnBoard(HttpContext context, string id, ServerSettings settings)

@@ -14,6 +14,7 @@ internal static class MatchRoutes
     {
         app.MapPost("/v1/matches", CreateAsync);
         app.MapGet("/v1/matches/{code}", LookUpAsync);
+        app.MapPost("/v1/matches/{code}/entries", EnterAsync);
     }
 
     private static async Task<IResult> CreateAsync(HttpContext context, ILeaderboardStore store, ILogger<MatchRequest> log, CancellationToken ct)
@@ -69,6 +70,38 @@ internal static class MatchRoutes
 
         var match = await store.GetMatchAsync(env!, stored, ct);
         return match is null ? ErrorReplies.NotFound("no match with this code") : Results.Json(ToReply(match), WireJsonContext.Default.MatchReply);
+    }
+
+    /// <summary>
+    /// A player starts the match of a code. A cash match is entered once per player: a second entry would
+    /// replay a board already seen for another win. Practice matches may be played again and again.
+    /// </summary>
+    private static async Task<IResult> EnterAsync(string code, HttpContext context, ILeaderboardStore store, ILogger<MatchRequest> log, CancellationToken ct)
+    {
+        var (env, playerId, error) = RequestEnvironment.ReadSignedIn(context);
+        if (error is not null)
+        {
+            return error;
+        }
+
+        if (MatchCodes.Normalize(code) is not { } stored)
+        {
+            return ErrorReplies.BadRequest($"a match code is {MatchCodes.Length} letters and digits");
+        }
+
+        var match = await store.GetMatchAsync(env!, stored, ct);
+        if (match is null)
+        {
+            return ErrorReplies.NotFound("no match with this code");
+        }
+
+        if (match.Cash && !await store.TryRecordEntryAsync(env!, stored, playerId!, ct))
+        {
+            log.LogInformation("Second entry into cash match {Code} by {PlayerId} in {Env} refused", stored, playerId, env);
+            return ErrorReplies.Status(StatusCodes.Status409Conflict, "you have already played this cash match");
+        }
+
+        return Results.Json(ToReply(match), WireJsonContext.Default.MatchReply);
     }
 
     private static MatchReply ToReply(StoredMatch m) =>

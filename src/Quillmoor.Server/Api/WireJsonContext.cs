@@ -13,6 +13,7 @@ namespace Quillmoor.Server.Api;
 [JsonSerializable(typeof(ScoreRequest))]
 [JsonSerializable(typeof(EntryReply))]
 [JsonSerializable(typeof(PageReply))]
+[JsonSerializable(typeof(NeighboursReply))]
 [JsonSerializable(typeof(MatchRequest))]
 [JsonSerializable(typeof(MatchReply))]
 [JsonSerializable(typeof(ErrorReply))]

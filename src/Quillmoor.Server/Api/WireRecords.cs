@@ -23,6 +23,8 @@ public sealed record EntryReply(string PlayerId, string PlayerName, long Rank, d
 
 public sealed record PageReply(IReadOnlyList<EntryReply> Results, long Total);
 
+public sealed record NeighboursReply(long Rank, IReadOnlyList<EntryReply> Results, long Total);
+
 public sealed record MatchRequest(
     int? Difficult,
     [property: JsonConverter(typeof(VerssConverter))] string? Verss,

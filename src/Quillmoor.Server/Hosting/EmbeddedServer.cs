@@ -26,7 +26,7 @@ public sealed class EmbeddedServer : IAsyncDisposable
             "--data-dir", dataDir,
             "--Logging:LogLevel:Default", "Warning",
             "--environment", "Production",
-        ]);
+        ], embedded: true);
         try
         {
             await app.StartAsync(cancellationToken);

@@ -12,9 +12,12 @@ public static class ServerHost
     {
         ["--data-dir"] = "Quillmoor:DataDir",
         ["--postgres"] = "Quillmoor:Postgres",
+        ["--redis"] = "Quillmoor:Redis",
+        ["--rank-index"] = "Quillmoor:RankIndex",
     };
 
-    public static WebApplication Build(string[] args)
+    /// <param name="embedded">The server runs inside another program, which keeps the process's signals to itself.</param>
+    public static WebApplication Build(string[] args, bool embedded = false)
     {
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions
         {
@@ -35,6 +38,7 @@ public static class ServerHost
         });
         ConfigureLogging(builder.Logging);
         ConfigureServices(builder.Services, builder.Configuration);
+        if (embedded) builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
 
         var app = builder.Build();
         app.UseExceptionHandler(failure => failure.Run(ErrorReplies.WriteUnhandledAsync));

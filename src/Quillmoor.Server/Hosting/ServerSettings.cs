@@ -9,6 +9,16 @@ public sealed class ServerSettings
     /// <summary>PostgreSQL connection string; when empty the embedded SQLite file is used.</summary>
     public string? Postgres { get; set; }
 
+    /// <summary>Redis connection string for a rank index shared by several server processes.</summary>
+    public string? Redis { get; set; }
+
+    /// <summary>
+    /// Where ranks come from: "memory" (an index in this process), "redis", "database" (a count of the rows
+    /// ahead, as several processes on one database without Redis need), or "auto": redis when a Redis
+    /// connection is given, else memory on SQLite and database on PostgreSQL.
+    /// </summary>
+    public string RankIndex { get; set; } = "auto";
+
     /// <summary>Comma-separated leaderboards that exist; any other id is answered with 404.</summary>
     public string Leaderboards { get; set; } = "ZadeRadadiZaviro";
 

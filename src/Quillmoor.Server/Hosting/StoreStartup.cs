@@ -8,7 +8,7 @@ internal sealed class StoreStartup(ILeaderboardStore store, ServerSettings setti
     public async Task StartAsync(CancellationToken cancellationToken)
     {
         await store.InitializeAsync(cancellationToken);
-        log.LogInformation("Storage ready: {Backend}, data folder {DataDir}", store.Backend, settings.DataDir);
+        log.LogInformation("Storage ready: {Backend}, ranks from {RankSource}, data folder {DataDir}", store.Backend, store.RankSource, settings.DataDir);
     }
 
     public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;

@@ -10,6 +10,8 @@ public static class InputRules
     public const int MaxNameLength = 32;
     public const int MaxLimit = 100;
     public const int DefaultLimit = 10;
+    public const int MaxRange = 50;
+    public const int DefaultRange = 5;
     public const int PlayerIdLength = 32;
 
     public static bool IsPlayerId(string text) =>
@@ -54,16 +56,21 @@ public static class InputRules
     }
 
     /// <summary>The page size asked for, or the reason it is refused; absent means the default.</summary>
-    public static (int Limit, string? Error) CheckLimit(string? text)
+    public static (int Limit, string? Error) CheckLimit(string? text) => CheckCount("limit", text, DefaultLimit, MaxLimit);
+
+    /// <summary>How many neighbours on either side are asked for, or the reason it is refused; absent means the default.</summary>
+    public static (int Range, string? Error) CheckRange(string? text) => CheckCount("range", text, DefaultRange, MaxRange);
+
+    private static (int Count, string? Error) CheckCount(string field, string? text, int defaultCount, int max)
     {
         if (string.IsNullOrEmpty(text))
         {
-            return (DefaultLimit, null);
+            return (defaultCount, null);
         }
 
-        return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var limit) && limit is >= 1 and <= MaxLimit
-            ? (limit, null)
-            : (0, $"limit must be a whole number from 1 to {MaxLimit}");
+        return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count >= 1 && count <= max
+            ? (count, null)
+            : (0, $"{field} must be a whole number from 1 to {max}");
     }
 
     private static bool IsPrintable(Rune rune) => Rune.GetUnicodeCategory(rune) switch

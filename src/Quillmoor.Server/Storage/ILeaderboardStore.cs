@@ -8,6 +8,9 @@ public interface ILeaderboardStore : IAsyncDisposable
 {
     string Backend { get; }
 
+    /// <summary>Where ranks come from: a rank index ("memory", "redis") or "database" when they are counted.</summary>
+    string RankSource { get; }
+
     Task InitializeAsync(CancellationToken ct);
 
     Task CreatePlayerAsync(string env, string playerId, CancellationToken ct);
@@ -23,8 +26,14 @@ public interface ILeaderboardStore : IAsyncDisposable
 
     Task<RankedEntry?> GetEntryAsync(string env, string board, string playerId, CancellationToken ct);
 
+    /// <summary>The player's entry with up to <paramref name="range"/> entries on either side; null without a score.</summary>
+    Task<NeighbourPage?> GetNeighboursAsync(string env, string board, string playerId, int range, CancellationToken ct);
+
     /// <summary>False when the code is already taken.</summary>
     Task<bool> TryCreateMatchAsync(string env, StoredMatch match, CancellationToken ct);
 
     Task<StoredMatch?> GetMatchAsync(string env, string code, CancellationToken ct);
+
+    /// <summary>Records that the player enters the cash match; false when they had entered it before.</summary>
+    Task<bool> TryRecordEntryAsync(string env, string code, string playerId, CancellationToken ct);
 }

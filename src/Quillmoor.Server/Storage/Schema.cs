@@ -41,6 +41,18 @@ internal static class Schema
             created BIGINT NOT NULL,
             PRIMARY KEY (env, code))
         """,
+        // One row per player who entered a cash match: the key refuses a second entry of the same code.
+        $"""
+        CREATE TABLE IF NOT EXISTS match_entries (
+            env TEXT NOT NULL,
+            code TEXT NOT NULL,
+            player_id TEXT COLLATE {idCollation} NOT NULL,
+            entered BIGINT NOT NULL,
+            PRIMARY KEY (env, code, player_id))
+        """,
+        // A random id made once per database (see BoardRows.IdentityAsync): an index kept outside the database
+        // compares it to tell whether it was filled from this one.
+        "CREATE TABLE IF NOT EXISTS database_identity (id TEXT NOT NULL)",
         $"INSERT INTO schema_info (version) SELECT {Version} WHERE NOT EXISTS (SELECT 1 FROM schema_info)",
     ];
 }

@@ -1,13 +1,15 @@
 using System.Data.Common;
 using System.Security.Cryptography;
+using Quillmoor.Server.Ranking;
 
 namespace Quillmoor.Server.Storage;
 
 /// <summary>
 /// The store on either backend. A best score is kept by one atomic upsert (no read-modify-write, so no
-/// update can be lost), and a rank is a count of better rows over the board's index.
+/// update can be lost). Ranks come from the rank index when there is one, else (and whenever the index
+/// cannot answer) from a count of the better rows over the board's database index.
 /// </summary>
-public sealed class SqlLeaderboardStore(SqlDialect dialect, ILogger<SqlLeaderboardStore> log) : ILeaderboardStore
+public sealed partial class SqlLeaderboardStore(SqlDialect dialect, IRankIndex? ranks, ILogger<SqlLeaderboardStore> log) : ILeaderboardStore
 {
     private const int SuffixAttempts = 30;
 
@@ -23,12 +25,27 @@ public sealed class SqlLeaderboardStore(SqlDialect dialect, ILogger<SqlLeaderboa
 
     private const string NameSql = "(SELECT name FROM players WHERE env = @env AND id = @player)";
 
+    public SqlLeaderboardStore(SqlDialect dialect, ILogger<SqlLeaderboardStore> log)
+        : this(dialect, null, log)
+    {
+    }
+
     public string Backend => dialect.Backend;
+
+    /// <summary>Where ranks come from: the index's kind, or "database" when they are counted.</summary>
+    public string RankSource => ranks?.Kind ?? "database";
 
     public async Task InitializeAsync(CancellationToken ct)
     {
-        await using var connection = await dialect.OpenAsync(ct);
-        await dialect.CreateSchemaAsync(connection, Schema.Statements(dialect.IdCollation), ct);
+        await using (var connection = await dialect.OpenAsync(ct))
+        {
+            await dialect.CreateSchemaAsync(connection, Schema.Statements(dialect.IdCollation), ct);
+        }
+
+        if (ranks is not null)
+        {
+            await ranks.StartAsync(new BoardRows(dialect), ct);
+        }
     }
 
     public async Task CreatePlayerAsync(string env, string playerId, CancellationToken ct)
@@ -86,6 +103,11 @@ public sealed class SqlLeaderboardStore(SqlDialect dialect, ILogger<SqlLeaderboa
     {
         await using var connection = await dialect.OpenAsync(ct);
         (string, object?)[] parameters = [("@env", env), ("@board", board), ("@player", playerId), ("@score", score), ("@now", DateTime.UtcNow.Ticks)];
+        if (ranks is not null)
+        {
+            return await SubmitIndexedAsync(connection, ranks, new BoardKey(env, board), playerId, parameters, ct);
+        }
+
         if (dialect.RanksInsideUpsert)
         {
             // One round trip. The counts see the board as it was before this statement, which gives the same
@@ -119,49 +141,28 @@ public sealed class SqlLeaderboardStore(SqlDialect dialect, ILogger<SqlLeaderboa
     public async Task<LeaderboardPage> GetTopAsync(string env, string board, int limit, CancellationToken ct)
     {
         await using var connection = await dialect.OpenAsync(ct);
-        var entries = new List<RankedEntry>(limit);
-        await using (var top = connection.Command(
-            """
-            SELECT s.player_id, p.name, s.score FROM scores s
-            JOIN players p ON p.env = s.env AND p.id = s.player_id
-            WHERE s.env = @env AND s.board = @board
-            ORDER BY s.score DESC, s.achieved, s.player_id
-            LIMIT @limit
-            """,
-            ("@env", env), ("@board", board), ("@limit", limit)))
-        await using (var reader = await top.ExecuteReaderAsync(ct))
+        if (ranks is not null && await IndexedRangeAsync(connection, ranks, new BoardKey(env, board), 0, limit, ct) is { } indexed)
         {
-            while (await reader.ReadAsync(ct))
-            {
-                entries.Add(new RankedEntry(reader.GetString(0), reader.NullableString(1) ?? "", entries.Count, reader.GetDouble(2)));
-            }
+            return indexed;
         }
 
-        await using var count = connection.Command(
-            "SELECT COUNT(*) FROM scores WHERE env = @env AND board = @board", ("@env", env), ("@board", board));
-        return new LeaderboardPage(entries, Convert.ToInt64(await count.ExecuteScalarAsync(ct)));
+        return await CountedRangeAsync(connection, env, board, 0, limit, ct);
     }
 
     public async Task<RankedEntry?> GetEntryAsync(string env, string board, string playerId, CancellationToken ct)
     {
         await using var connection = await dialect.OpenAsync(ct);
-        double score;
-        long achieved;
-        await using (var read = connection.Command(
-            "SELECT score, achieved FROM scores WHERE env = @env AND board = @board AND player_id = @player",
-            ("@env", env), ("@board", board), ("@player", playerId)))
-        await using (var reader = await read.ExecuteReaderAsync(ct))
+        if (await ReadBestAsync(connection, env, board, playerId, ct) is not { } best)
         {
-            if (!await reader.ReadAsync(ct))
-            {
-                return null;
-            }
-
-            score = reader.GetDouble(0);
-            achieved = reader.GetInt64(1);
+            return null;
         }
 
-        return await RankAsync(connection, env, board, playerId, score, achieved, ct);
+        if (ranks is not null && await IndexedRankAsync(ranks, new BoardKey(env, board), best.Place, ct) is { } indexed)
+        {
+            return new RankedEntry(playerId, best.Name, indexed.Rank, indexed.Kept.Score);
+        }
+
+        return await RankAsync(connection, env, board, playerId, best.Place.Score, best.Place.Achieved, ct);
     }
 
     public async Task<bool> TryCreateMatchAsync(string env, StoredMatch match, CancellationToken ct)
@@ -200,7 +201,29 @@ public sealed class SqlLeaderboardStore(SqlDialect dialect, ILogger<SqlLeaderboa
         return new StoredMatch(code, unchecked((ulong)reader.GetInt64(0)), reader.GetInt32(1), reader.NullableString(2), reader.GetInt32(3) != 0);
     }
 
-    public ValueTask DisposeAsync() => dialect.DisposeAsync();
+    public async Task<bool> TryRecordEntryAsync(string env, string code, string playerId, CancellationToken ct)
+    {
+        using var _ = await dialect.EnterWriteAsync(ct);
+        await using var connection = await dialect.OpenAsync(ct);
+        // The primary key decides, so two entries sent at the same moment cannot both be the first.
+        await using var cmd = connection.Command(
+            """
+            INSERT INTO match_entries (env, code, player_id, entered) VALUES (@env, @code, @player, @now)
+            ON CONFLICT (env, code, player_id) DO NOTHING
+            """,
+            ("@env", env), ("@code", code), ("@player", playerId), ("@now", DateTime.UtcNow.Ticks));
+        return await cmd.ExecuteNonQueryAsync(ct) == 1;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (ranks is not null)
+        {
+            await ranks.DisposeAsync();
+        }
+
+        await dialect.DisposeAsync();
+    }
 
     // Rank = rows strictly ahead in board order: a better score, or the same score reached earlier (then by id).
     private static string RankSql(string score, string achieved) => $"""

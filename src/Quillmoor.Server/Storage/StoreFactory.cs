@@ -1,4 +1,5 @@
 using Quillmoor.Server.Hosting;
+using Quillmoor.Server.Ranking;
 
 namespace Quillmoor.Server.Storage;
 
@@ -6,17 +7,18 @@ internal static class StoreFactory
 {
     public static ILeaderboardStore Create(ServerSettings settings, ILoggerFactory logs)
     {
-        SqlDialect dialect;
+        var dialect = CreateDialect(settings);
+        return new SqlLeaderboardStore(dialect, RankIndexes.Create(settings, dialect.Backend, logs), logs.CreateLogger<SqlLeaderboardStore>());
+    }
+
+    public static SqlDialect CreateDialect(ServerSettings settings)
+    {
         if (!string.IsNullOrWhiteSpace(settings.Postgres))
         {
-            dialect = new PostgresDialect(settings.Postgres);
-        }
-        else
-        {
-            Directory.CreateDirectory(settings.DataDir);
-            dialect = new SqliteDialect(Path.Combine(settings.DataDir, "leaderboard.db"));
+            return new PostgresDialect(settings.Postgres);
         }
 
-        return new SqlLeaderboardStore(dialect, logs.CreateLogger<SqlLeaderboardStore>());
+        Directory.CreateDirectory(settings.DataDir);
+        return new SqliteDialect(Path.Combine(settings.DataDir, "leaderboard.db"));
     }
 }

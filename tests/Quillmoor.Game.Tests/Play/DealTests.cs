@@ -9,7 +9,6 @@ namespace Quillmoor.Game.Tests.Play;
 /// match's shared sequence in a fixed order (the category, one per chosen word, then the
 /// generator's), so a second player who only knows the seed can deal the same board by hand.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public class DealTests
 {
     [Theory]

@@ -1,18 +1,13 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.Platform;
+using Quillmoor.Game.Progression;
 using Quillmoor.Game.Scenes.Game;
+using Quillmoor.Game.Session;
 using Quillmoor.Game.WordSearch;
 using Quillmoor.Game.WordSearch.Catalogue;
 
 namespace Quillmoor.Game.Tests.Play;
-
-/// <summary>Scene tests share the process-wide statistics and board generator, so they run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameSceneCollection
-{
-    public const string Name = "game scene";
-}
 
 public sealed class RecordingSounds : ISoundEffects
 {
@@ -46,11 +41,13 @@ public sealed class GameSceneFixture : IDisposable
         Capture = new CaptureLogSink();
         Random = new MatchRandom(7);
         var services = GameLoopServices.Headless(Folder, new Log(Capture));
+        Statistics = new StatisticsRecorder(services.Prefs, Matches);
         var match = new MatchDescription(seed, MatchDescription.ParseParameters(parameters, out _)!);
         Match = new HeadlessMatch(services, () => new GameSceneSetup(match, SharedContent.Value, Random, Path.Combine(Folder, "save.json"))
         {
             Sounds = Sounds,
             Haptics = Haptics,
+            Matches = Matches,
             DecorationSeed = 1,
         });
         Match.Manager.winpanell = WinPanel;
@@ -60,6 +57,8 @@ public sealed class GameSceneFixture : IDisposable
     public CaptureLogSink Capture { get; }
     public MatchRandom Random { get; }
     public HeadlessMatch Match { get; }
+    public MatchEvents Matches { get; } = new();
+    public StatisticsRecorder Statistics { get; }
     public RecordingSounds Sounds { get; } = new();
     public RecordingHaptics Haptics { get; } = new();
     public RecordingWinPanel WinPanel { get; } = new();
@@ -77,7 +76,6 @@ public sealed class GameSceneFixture : IDisposable
     public void Dispose()
     {
         Match.Dispose();
-        BoardCreator.Stop();
         try
         {
             Directory.Delete(Folder, recursive: true);

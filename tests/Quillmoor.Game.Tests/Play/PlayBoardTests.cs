@@ -3,7 +3,6 @@ using Quillmoor.Game.WordSearch;
 
 namespace Quillmoor.Game.Tests.Play;
 
-[Collection(GameSceneCollection.Name)]
 public class PlayBoardTests
 {
     [Fact]
@@ -66,8 +65,12 @@ public class PlayBoardTests
         Assert.Equal(300, f.Manager.finalescore);
         Assert.Equal("300", f.Manager.scoretext!.Content);
         Assert.Contains("word-hidden", f.Sounds.Played);
-        Assert.Equal((1, 2), (PlayerStats.HiddenWords, PlayerStats.WordsFound));
-        Assert.Equal((1, 2), (f.Match.Loop.Prefs.GetInt("HiddenWords"), f.Match.Loop.Prefs.GetInt("WordsFound")));
+        Assert.Equal((1, 2), (f.Manager.hiddenWordsFoundThisMatch, f.Manager.wordsFoundThisMatch));
+        // The statistics take the match when it ends, from the one recorder.
+        Assert.Equal(0, f.Match.Loop.Prefs.GetInt("WordsFound"));
+        f.Match.Refs.Road!.Clock.EndGame();
+        Assert.Equal((1, 2, 0), (f.Match.Loop.Prefs.GetInt("HiddenWords"), f.Match.Loop.Prefs.GetInt("WordsFound"), f.Match.Loop.Prefs.GetInt("GamesWon")));
+        Assert.Equal((1, 2), (f.Statistics.HiddenWords, f.Statistics.WordsFound));
     }
 
     [Fact]
@@ -100,8 +103,7 @@ public class PlayBoardTests
         Assert.Equal(left, f.Match.Refs.Timer.timeRemaining);
         Assert.True(left is > 0f and < 91f);
         Assert.Equal(1, f.WinPanel.Shown);
-        Assert.True(PlayerStats.Won);
-        Assert.Equal(1, f.Match.Loop.Prefs.GetInt("GamesWon"));
+        Assert.True(f.Manager.BoardCompleted);
         Assert.Equal(words.Count, f.Grid.highlights.Count);
     }
 

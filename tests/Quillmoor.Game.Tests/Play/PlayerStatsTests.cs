@@ -1,53 +1,110 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Progression;
+using Quillmoor.Game.Session;
 
 namespace Quillmoor.Game.Tests.Play;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class PlayerStatsTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("quillmoor-stats-").FullName;
 
     private PrefStore Store() => new(folder, new Log());
 
-    [Fact]
-    public void ANewInstallStartsAtZeroAndLongWordsNeverMove()
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private static MatchFacts Facts(int final, int words, int hidden, float left, bool won) =>
+        new(42, 1, false, false, final, 0, 0, 0, words, hidden, 6, left, won);
+
+    public static TheoryData<MatchFacts, (int GamesWon, int Words, int Hidden, int Lifetime, bool Won, float Left)> Matches => new()
     {
-        PlayerStats.Won = true;
-        PlayerStats.TotalScore = 900;
-        PlayerStats.TimeSpent = 41.5f;
+        // Ran out after six words, two of them hidden: no game won, nothing left on the clock.
+        { Facts(800, 6, 2, 0f, false), (2, 6, 2, 800, false, 0f) },
+        // Completed with 41.5 s left.
+        { Facts(1615, 6, 2, 41.5f, true), (3, 6, 2, 1615, true, 41.5f) },
+        // Left at once: the match still counts for the lifetime score (zero) and nothing else.
+        { Facts(0, 0, 0, 0f, false), (2, 0, 0, 0, false, 0f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Matches))]
+    public void TheRecorderAddsAMatchToTheCountersAndSavesAtOnce(MatchFacts facts,
+        (int GamesWon, int Words, int Hidden, int Lifetime, bool Won, float Left) expected)
+    {
         var prefs = Store();
-        PlayerStats.Load(prefs);
-        PlayerStats.AddWordsFound(prefs);
-        PlayerStats.AddHiddenWords(prefs);
-        PlayerStats.AddGamesWon(prefs);
-        Assert.Equal((0, 0, false), (PlayerStats.LongWords, PlayerStats.TotalScore, PlayerStats.Won));
-        Assert.Equal(41.5f, PlayerStats.TimeSpent);
+        prefs.SetInt("GamesWon", 2);
+        prefs.SetInt("LongWords", 4);
+        prefs.Save();
+        var matches = new MatchEvents();
+        var stats = new StatisticsRecorder(prefs, matches);
+        stats.BeginMatch();
+
+        matches.PublishEnded(facts);
+
+        // A second store reads the file: nothing was left unsaved.
+        var reread = Store();
+        Assert.Equal((expected.GamesWon, expected.Words, expected.Hidden, expected.Lifetime, 4),
+            (reread.GetInt("GamesWon"), reread.GetInt("WordsFound"), reread.GetInt("HiddenWords"), reread.GetInt("LifetimeScore"), reread.GetInt("LongWords")));
+        Assert.Equal((facts.FinalScore, expected.Won, expected.Left), (stats.TotalScore, stats.Won, stats.TimeSpent));
+    }
+
+    [Fact]
+    public void ANewMatchClearsTheLastMatchButKeepsItsTimeLeftAndLongWordsNeverMove()
+    {
+        var prefs = Store();
+        var matches = new MatchEvents();
+        var stats = new StatisticsRecorder(prefs, matches);
+        matches.PublishEnded(Facts(900, 6, 2, 41.5f, true));
+        matches.PublishEnded(Facts(300, 3, 0, 0f, false));
+        Assert.Equal((1, 9, 2, 1200), (stats.GamesWon, stats.WordsFound, stats.HiddenWords, stats.LifetimeScore));
+
+        matches.PublishEnded(Facts(10, 0, 0, 2.5f, true));
+        stats.BeginMatch();
+        Assert.Equal((0, false, 2.5f, 0), (stats.TotalScore, stats.Won, stats.TimeSpent, stats.LongWords));
         Assert.False(prefs.HasKey("LongWords"));
     }
 
     [Fact]
-    public void EveryChangeIsStoredUnderItsKeyAndSavedAtOnce()
+    public void ALifetimeScoreAtTheTopStopsThereInsteadOfTurningNegative()
     {
         var prefs = Store();
-        prefs.SetInt("LongWords", 4);
-        prefs.SetInt("GamesWon", 2);
-        prefs.Save();
-        PlayerStats.Load(prefs);
-        PlayerStats.AddGamesWon(prefs);
-        PlayerStats.AddWordsFound(prefs);
-        PlayerStats.AddWordsFound(prefs);
-        PlayerStats.AddHiddenWords(prefs);
-        PlayerStats.AddLifetimeScore(prefs, 1250);
-
-        // A second store reads the file: nothing was left unsaved.
-        var reread = Store();
-        Assert.Equal((3, 2, 1, 1250, 4),
-            (reread.GetInt("GamesWon"), reread.GetInt("WordsFound"), reread.GetInt("HiddenWords"), reread.GetInt("LifetimeScore"), reread.GetInt("LongWords")));
-        PlayerStats.Load(reread);
-        Assert.Equal((3, 2, 1, 1250, 4),
-            (PlayerStats.GamesWon, PlayerStats.WordsFound, PlayerStats.HiddenWords, PlayerStats.LifetimeScore, PlayerStats.LongWords));
+        prefs.SetInt("LifetimeScore", int.MaxValue - 100);
+        var matches = new MatchEvents();
+        var stats = new StatisticsRecorder(prefs, matches);
+        matches.PublishEnded(Facts(1615, 6, 2, 41.5f, true));
+        Assert.Equal(int.MaxValue, stats.LifetimeScore);
     }
+}
+
+/// <summary>The process-wide holders themselves: the only tests that read static state, so they run on their own.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessWideHolders
+{
+    public const string Name = "process-wide holders";
+}
+
+[Collection(ProcessWideHolders.Name)]
+public sealed class PlayerStatsHolderTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("quillmoor-holder-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void TheHolderIsLoadedAtTheSceneStartAndTakesEveryMatchEnd()
+    {
+        var prefs = new PrefStore(folder, new Log());
+        prefs.SetInt("WordsFound", 12);
+        prefs.SetInt("LongWords", 4);
+        var matches = new MatchEvents();
+        var stats = new StatisticsRecorder(prefs, matches);
+        PlayerStats.Won = true;
+        PlayerStats.TotalScore = 900;
+        PlayerStats.TimeSpent = 41.5f;
+
+        stats.BeginMatch();
+        Assert.Equal((12, 4, 0, false, 41.5f), (PlayerStats.WordsFound, PlayerStats.LongWords, PlayerStats.TotalScore, PlayerStats.Won, PlayerStats.TimeSpent));
+
+        matches.PublishEnded(new MatchFacts(1, 1, false, false, 700, 500, 200, 0, 6, 1, 6, 0f, false));
+        Assert.Equal((18, 1, 700, 700, 0f), (PlayerStats.WordsFound, PlayerStats.HiddenWords, PlayerStats.LifetimeScore, PlayerStats.TotalScore, PlayerStats.TimeSpent));
+    }
 }

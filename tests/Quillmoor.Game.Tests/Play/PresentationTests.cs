@@ -3,7 +3,6 @@ using Quillmoor.Game.Platform;
 
 namespace Quillmoor.Game.Tests.Play;
 
-[Collection(GameSceneCollection.Name)]
 public class PresentationTests
 {
     [Theory]

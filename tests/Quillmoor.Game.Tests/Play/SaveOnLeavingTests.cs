@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 
 namespace Quillmoor.Game.Tests.Play;
 
-[Collection(GameSceneCollection.Name)]
 public class SaveOnLeavingTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Quillmoor.Game.WordSearch;
 
 namespace Quillmoor.Game.Tests.Play;
 
-[Collection(GameSceneCollection.Name)]
 public class SelectionAndHintTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Quillmoor.Game.WordSearch;
 
 namespace Quillmoor.Game.Tests.Play;
 
-[Collection(GameSceneCollection.Name)]
 public class WordListTests
 {
     private sealed class DoubleScore : IPowerUpProgress
@@ -91,7 +90,6 @@ public class WordListTests
         var board = f.Board.Copy();
         board.foundWords.Add(board.words[0]);
         board.foundWords.Add(board.words[^1]);
-        var wordsFound = Quillmoor.Game.Progression.PlayerStats.WordsFound;
 
         f.Manager.SetupGame(board);
 
@@ -100,7 +98,7 @@ public class WordListTests
         Assert.Equal(board.words[0].ToUpperInvariant(), list.wordListItems[board.words[0]].wordText.Content);
         Assert.Equal(2, f.Grid.highlights.Count);
         Assert.Equal((0, 0), (f.Manager.GeneraleScore, f.Manager.hiddenscore));
-        Assert.Equal(wordsFound, Quillmoor.Game.Progression.PlayerStats.WordsFound);
+        Assert.Equal((0, 0), (f.Manager.wordsFoundThisMatch, f.Manager.hiddenWordsFoundThisMatch));
     }
 
     [Fact]

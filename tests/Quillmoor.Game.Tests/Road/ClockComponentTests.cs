@@ -4,7 +4,6 @@ using Quillmoor.Game.Tests.Play;
 
 namespace Quillmoor.Game.Tests.Road;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class ClockComponentTests : IDisposable
 {
     private readonly SceneHarness _h = new();

@@ -1,6 +1,7 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Platform;
 using Quillmoor.Game.Progression;
+using Quillmoor.Game.Session;
 
 namespace Quillmoor.Game.Tests.Road;
 
@@ -10,15 +11,19 @@ public sealed class CoinFlightTests : IDisposable
     private CoinManager _coins = null!;
     private Text _counter = null!;
     private readonly RecordedHaptics _haptics = new();
+    private Rewards? _rewards;
 
     public CoinFlightTests()
     {
         _h.Loop.Scenes.Register("coins", (root, _) =>
         {
+            // One wallet for the run, as the session keeps it: every load of the scene shows the same balance.
+            _rewards ??= new Rewards(_h.Prefs, new Wallet(_h.Prefs, _h.Loop.Log), _h.Loop.Log);
             var icon = root.Add(new Node("coin_icon").AnchorAt(Anchor.TopRight));
             _counter = root.Add(new Node("counter")).AddComponent(new Text());
             _coins = root.Add(new Node("coin_manager").Stretch()).AddComponent(new CoinManager
             {
+                rewards = _rewards,
                 canvas = root,
                 coinTargetPoint = icon,
                 totalCoinsText = _counter,
@@ -57,13 +62,14 @@ public sealed class CoinFlightTests : IDisposable
     }
 
     [Fact]
-    public void CentreFlightCountsTheCounterUpAndStoresTheBalance()
+    public void CentreFlightStoresTheGrantAtOnceAndCountsTheCounterUpToIt()
     {
         Start(1000);
         Assert.Equal("1,000", _counter.Content);
         _coins.createfromcenter(250);
+        Assert.Equal(1250, _h.Reread().GetInt("TotalCoins"));
         _h.Step(12);
-        Assert.Equal(1000, _h.Reread().GetInt("TotalCoins"));
+        Assert.Equal("1,000", _counter.Content);
         Assert.Equal(10, _h.Root.Children.Count(n => n.Name == "coin"));
         _h.Run(4);
         Assert.Equal("1,250", _counter.Content);
@@ -93,20 +99,64 @@ public sealed class CoinFlightTests : IDisposable
         Assert.Equal(990, _h.Reread().GetInt("TotalCoins"));
     }
 
+    [Fact]
+    public void ASpendTheWalletCannotCoverIsRefusedWithoutAFlight()
+    {
+        Start(100);
+        Assert.False(_coins.createfromoutside(_coins.Node, 10, -300));
+        _h.Run(3);
+        Assert.Equal(100, _h.Reread().GetInt("TotalCoins"));
+        Assert.Equal("100", _counter.Content);
+        Assert.DoesNotContain(_h.Root.Children, n => n.Name == "coin");
+    }
+
+    [Fact]
+    public void AGrantMadeElsewhereReachesTheCounterThroughTheWallet()
+    {
+        Start(40);
+        _rewards!.Grant(new CoinsReward(60), "gift");
+        _h.Step();
+        Assert.Equal("100", _counter.Content);
+    }
+
+    public static TheoryData<string, double> EndMoments => new()
+    {
+        { "flight", 0 },     // the scene ends in the same frame as the grant
+        { "flight", 0.05 },  // coins still popping up
+        { "flight", 0.3 },   // coins flying, the counter not counting yet
+        { "flight", 1.2 },   // the counter half-way
+        { "flight", 4 },     // everything done
+        { "reward", 0 },     // granted through the rewards, shown by a flight
+        { "reward", 0.3 },
+        { "reward", 1.2 },
+        { "routine", 0 },    // the caller was handed the routine and never ran it
+    };
+
     [Theory]
-    [InlineData(0.05)] // coins still popping up: the balance has not changed yet
-    [InlineData(0.5)]  // balance changed, coins flying, counter not counted yet
-    [InlineData(1.2)]  // counter half-way
-    public void LeavingTheSceneMidFlightKeepsTheCoinsExactlyOnce(double leaveAfter)
+    [MemberData(nameof(EndMoments))]
+    public void AGrantMadeAtAnyMomentOfAFlightLandsExactlyOnce(string how, double leaveAfter)
     {
         Start(1000);
-        _coins.createfromcenter(250);
+        switch (how)
+        {
+            case "flight":
+                _coins.createfromcenter(250);
+                break;
+            case "reward":
+                _rewards!.Grant(new CoinsReward(250), "mission");
+                _coins.ShowGrant();
+                break;
+            default:
+                _ = _coins.CreateAndMoveCoins(_coins.Node, 10, 250);
+                break;
+        }
         _h.Run(leaveAfter);
         _h.Load("elsewhere");
         _h.Step(5);
         Assert.Equal(1250, _h.Reread().GetInt("TotalCoins"));
 
         _h.Load("coins");
+        _h.Run(4);
         Assert.Equal("1,250", _counter.Content);
         Assert.Equal(1250, _h.Reread().GetInt("TotalCoins"));
     }

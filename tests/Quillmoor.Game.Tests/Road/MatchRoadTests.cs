@@ -8,7 +8,6 @@ using Quillmoor.Game.Tests.Play;
 
 namespace Quillmoor.Game.Tests.Road;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class MatchRoadTests : IDisposable
 {
     private readonly RoadHarness _road = new();

@@ -3,7 +3,6 @@ using Quillmoor.Game.Tests.Play;
 
 namespace Quillmoor.Game.Tests.Road;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class PowerUpRoadTests
 {
     // Codes whose first offer (after three words) is known: the offer is a function of the code.
@@ -117,7 +116,6 @@ public sealed class PowerUpRoadTests
         foreach (var word in road.WordsLeft.ToList()) road.Manager.OnWordSelected(word);
         Assert.Equal(3, road.PowerUps.progress);
         Assert.False(road.Clock.timerIsRunning);
-        Assert.Same(road.PowerUps, PowerUpManager.instance);
         Assert.True(road.PowerUps.ispowerupscreenshown);
         road.Run(6);
         Assert.True(road.PowerUps.ispowerupscreenshown);

@@ -6,7 +6,6 @@ using Quillmoor.Game.Tests.Play;
 
 namespace Quillmoor.Game.Tests.Road;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class ShellSceneTests : IDisposable
 {
     private readonly RoadHarness _road = new();
@@ -25,9 +24,7 @@ public sealed class ShellSceneTests : IDisposable
     [Fact]
     public void PlayOpensTheLobbyAndExitReturnsToTheMenu()
     {
-        _road.ButtonNamed("play").Click();
-        _road.Step(2);
-        Assert.Equal(LobbyScene.Name, _road.ActiveScene);
+        _road.OpenLobby();
         _road.Loop.OfferBack();
         _road.Step(2);
         Assert.Equal(MenuScene.Name, _road.ActiveScene);
@@ -37,8 +34,7 @@ public sealed class ShellSceneTests : IDisposable
     [Fact]
     public void TheEditedDisplayNameIsTheCurrentPlayerAndSurvivesARestart()
     {
-        _road.ButtonNamed("play").Click();
-        _road.Step(2);
+        _road.OpenLobby();
         var field = _road.Root.Find("name_field")!.GetComponent<TextField>()!;
         field.Focus();
         field.Value = "  Ada   Lovelace ";
@@ -50,8 +46,7 @@ public sealed class ShellSceneTests : IDisposable
     [Fact]
     public void ATypedNameKeepsTheSpacesBetweenItsWords()
     {
-        _road.ButtonNamed("play").Click();
-        _road.Step(2);
+        _road.OpenLobby();
         var field = _road.Root.Find("name_field")!.GetComponent<TextField>()!;
         field.Value = "";
         field.OnPointerClick(null!);
@@ -66,8 +61,7 @@ public sealed class ShellSceneTests : IDisposable
     [Fact]
     public void TheCodeFieldTakesTypedKeysAsAMatchCode()
     {
-        _road.ButtonNamed("play").Click();
-        _road.Step(2);
+        _road.OpenLobby();
         var field = _road.Root.Find("code_field")!.GetComponent<TextField>()!;
         field.Value = "";
         field.OnPointerClick(null!);
@@ -92,10 +86,10 @@ public sealed class ShellSceneTests : IDisposable
     public void CashWinsAreCountedByThePlatformAndShownOnTheProgressScreen()
     {
         var cash = MatchFormat.Find("cash")!;
-        var match = _road.Platform.PrepareMatch(cash, "WINNER");
+        var match = _road.Platform.PrepareMatch(cash, "WINNER")!;
         _road.Platform.SubmitScore((match.OpponentScore + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), () => { }, _ => { });
         _road.Step();
-        var lost = _road.Platform.PrepareMatch(cash, "LOSER1");
+        var lost = _road.Platform.PrepareMatch(cash, "LOSER1")!;
         _road.Platform.SubmitScore(lost.OpponentScore.ToString(System.Globalization.CultureInfo.InvariantCulture), () => { }, _ => { });
         _road.Step();
 
@@ -110,5 +104,24 @@ public sealed class ShellSceneTests : IDisposable
         _road.Step(3);
         Assert.Equal(ProgressScene.Name, _road.ActiveScene);
         Assert.Equal("1", _road.Root.Find("cash_won")!.Find("value")!.GetComponent<Text>()!.Content);
+    }
+
+    [Fact]
+    public void TheGameSceneUsesTheSessionsOneHapticsPlayerAndItsSwitch()
+    {
+        var haptics = _road.Session.Services.Haptics;
+        _road.StartMatch("practice-classic", "HAPTIC");
+        Assert.Same(haptics, _road.Grid.haptics);
+        Assert.Same(haptics, _road.Score.haptics);
+        Assert.Same(haptics, _road.PowerUps.haptics);
+
+        _road.PlayUntilBoard();
+        haptics.Enabled = false;
+        var played = haptics.Played;
+        _road.Find(_road.WordsLeft[0]);
+        Assert.Equal(played, haptics.Played);
+        haptics.Enabled = true;
+        _road.Find(_road.WordsLeft[0]);
+        Assert.True(haptics.Played > played);
     }
 }

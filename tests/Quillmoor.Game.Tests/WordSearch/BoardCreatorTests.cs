@@ -4,13 +4,9 @@ using Quillmoor.Game.WordSearch;
 
 namespace Quillmoor.Game.Tests.WordSearch;
 
-/// <summary>BoardCreator is one process-wide service, so its tests never run alongside others that use it.</summary>
-[CollectionDefinition(nameof(BoardCreator), DisableParallelization = true)]
-public sealed class BoardCreatorCollection;
-
-[Collection(nameof(BoardCreator))]
 public sealed class BoardCreatorTests : IDisposable
 {
+    private readonly BoardCreator creator = new();
     private readonly string folder = Directory.CreateTempSubdirectory("quillmoor-board-").FullName;
     private readonly CaptureLogSink capture = new();
     private readonly GameLoop loop;
@@ -28,7 +24,7 @@ public sealed class BoardCreatorTests : IDisposable
 
     public void Dispose()
     {
-        BoardCreator.Stop();
+        creator.Stop();
         Directory.Delete(folder, recursive: true);
     }
 
@@ -63,7 +59,7 @@ public sealed class BoardCreatorTests : IDisposable
         var calls = 0;
         var deliveredOn = -1;
         // The long word never fits, so sampling runs until its 300 ms budget is spent.
-        BoardCreator.CreateBoard(Config(300, "cat", "dog", "elephantine"), board =>
+        creator.CreateBoard(Config(300, "cat", "dog", "elephantine"), board =>
         {
             calls++;
             delivered = board;
@@ -78,7 +74,7 @@ public sealed class BoardCreatorTests : IDisposable
         Assert.True(frames >= 10, $"only {frames} frames ran during a 300 ms generation");
         Assert.Equal(Environment.CurrentManagedThreadId, deliveredOn);
         Assert.Equal(["dog", "cat"], delivered!.words);
-        Assert.False(BoardCreator.IsRunning);
+        Assert.False(creator.IsRunning);
         Assert.Null(loop.Scenes.Root!.Find(BoardCreator.PollObjectName));
     }
 
@@ -87,10 +83,10 @@ public sealed class BoardCreatorTests : IDisposable
     {
         var results = new List<string>();
         var first = new SharedRandomSequence(5);
-        BoardCreator.CreateBoard(Config(60_000, "cat", "elephantine"), _ => results.Add("first"), first, loop);
+        creator.CreateBoard(Config(60_000, "cat", "elephantine"), _ => results.Add("first"), first, loop);
         Frame();
 
-        BoardCreator.CreateBoard(Config(2000, "owl"), board => results.Add("second:" + board!.words[0]), new SharedRandomSequence(6), loop);
+        creator.CreateBoard(Config(2000, "owl"), board => results.Add("second:" + board!.words[0]), new SharedRandomSequence(6), loop);
         Frame();
         Assert.True(loop.Scenes.Root!.Children.Count(n => n.Name == BoardCreator.PollObjectName) <= 1, "the replaced poll is gone");
         FramesUntil(() => results.Count > 0, TimeSpan.FromSeconds(30));
@@ -103,10 +99,23 @@ public sealed class BoardCreatorTests : IDisposable
     }
 
     [Fact]
+    public void Two_generators_work_side_by_side_without_stopping_each_other()
+    {
+        var other = new BoardCreator();
+        var results = new List<string>();
+        creator.CreateBoard(Config(2000, "cat"), board => results.Add("one:" + board!.words[0]), new SharedRandomSequence(8), loop);
+        other.CreateBoard(Config(2000, "owl"), board => results.Add("two:" + board!.words[0]), new SharedRandomSequence(9), loop);
+
+        FramesUntil(() => results.Count == 2, TimeSpan.FromSeconds(30));
+
+        Assert.Equal(["one:cat", "two:owl"], results.Order());
+    }
+
+    [Fact]
     public void A_failure_is_logged_as_an_error_and_the_callback_gets_no_board()
     {
         var calls = new List<Board?>();
-        BoardCreator.CreateBoard(Config(0, "abcdefghij"), calls.Add, new SharedRandomSequence(2), loop);
+        creator.CreateBoard(Config(0, "abcdefghij"), calls.Add, new SharedRandomSequence(2), loop);
 
         FramesUntil(() => calls.Count > 0, TimeSpan.FromSeconds(30));
 
@@ -118,14 +127,14 @@ public sealed class BoardCreatorTests : IDisposable
     public void A_stopped_generation_reports_nothing()
     {
         var calls = 0;
-        BoardCreator.CreateBoard(Config(60_000, "cat", "elephantine"), _ => calls++, new SharedRandomSequence(3), loop);
+        creator.CreateBoard(Config(60_000, "cat", "elephantine"), _ => calls++, new SharedRandomSequence(3), loop);
         Frame();
 
-        BoardCreator.Stop();
+        creator.Stop();
         FramesUntil(() => false, TimeSpan.FromMilliseconds(100));
 
         Assert.Equal(0, calls);
-        Assert.False(BoardCreator.IsRunning);
+        Assert.False(creator.IsRunning);
         Assert.DoesNotContain(capture.Entries, e => e.Level == LogLevel.Error);
     }
 }

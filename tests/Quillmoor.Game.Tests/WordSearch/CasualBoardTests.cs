@@ -5,7 +5,6 @@ using Quillmoor.Game.WordSearch.Catalogue;
 
 namespace Quillmoor.Game.Tests.WordSearch;
 
-[Collection(nameof(BoardCreator))]
 public class CasualBoardTests
 {
     [Fact]
@@ -25,7 +24,7 @@ public class CasualBoardTests
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (gm.ActiveGameState != GameState.BoardActive && DateTime.UtcNow < deadline)
         {
-            BoardCreator.Poll(gm.kit.Log.Error);
+            gm.boardCreator.Poll(gm.kit.Log.Error);
             Thread.Sleep(1);
         }
 

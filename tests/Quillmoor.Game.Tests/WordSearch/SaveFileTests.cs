@@ -56,14 +56,7 @@ public class SaveFileTests
     {
         { "not JSON", "{\"game_manager\":{\"coins\":" },
         { "not an object", "[1,2,3]" },
-        { "coins as text", "{\"game_manager\":{\"coins\":\"many\"}}" },
-        { "coins a fraction", "{\"game_manager\":{\"coins\":1.5}}" },
-        { "saved_boards not an array", "{\"game_manager\":{\"saved_boards\":{}}}" },
-        { "board grid too short", "{\"game_manager\":{\"saved_boards\":[{\"key\":\"pets_-1\",\"board\":{\"rows\":2,\"cols\":1,\"boardCharacters\":[[\"a\"]]}}]}}" },
-        { "placement row as text", "{\"game_manager\":{\"saved_boards\":[{\"key\":\"k\",\"board\":{\"words\":[\"a\"],\"wordPlacements\":[{\"word\":\"a\",\"row\":\"0\"}]}}]}}" },
-        { "sound switch as number", "{\"sound_manager\":{\"is_music_on\":1}}" },
-        { "sound switch as number beside a good game record", "{\"game_manager\":{\"coins\":1},\"sound_manager\":{\"is_music_on\":1}}" },
-        { "sound record not an object", "{\"game_manager\":{},\"sound_manager\":[]}" },
+        { "another version", "{\"version\":2,\"game_manager\":{\"coins\":1}}" },
         { "invalid UTF-8", "\u00ff" },
         { "a member given twice", "{\"game_manager\":{\"coins\":1,\"coins\":2}}" },
         { "nested too deep", new string('[', 200) + new string(']', 200) },
@@ -84,6 +77,51 @@ public class SaveFileTests
         Assert.Equal(bytes, File.ReadAllBytes(aside));
         Assert.False(File.Exists(fx.SavePath));
         Assert.True(fx.LogLines.Contains(LogLevel.Warning, "save.json.corrupt-20261223T070000Z"), what);
+    }
+
+    const string Board = "{\"rows\":1,\"cols\":1,\"boardCharacters\":[[\"a\"]]}";
+
+    // Two boards, a completed level, an unlock, both counters and a sound switch; each row damages one thing.
+    const string GoodSave = "{\"version\":1,\"game_manager\":{\"saved_boards\":[{\"key\":\"pets_-1\",\"board\":" + Board + "},"
+        + "{\"key\":\"pets_2\",\"board\":" + Board + "}],\"last_completed_levels\":[{\"key\":\"pets\",\"index\":2}],"
+        + "\"unlocked_categories\":[\"tools\"],\"coins\":7,\"keys\":1,\"num_levels_till_ad\":0},\"sound_manager\":{\"is_music_on\":false}}";
+
+    public static TheoryData<string, string, string, string> OneBadMember => new()
+    {
+        { "coins as text", "\"coins\":7", "\"coins\":\"abc\"", "game_manager.coins" },
+        { "coins a fraction", "\"coins\":7", "\"coins\":1.5", "game_manager.coins" },
+        { "coins too large", "\"coins\":7", "\"coins\":1e10", "game_manager.coins" },
+        { "negative coins", "\"coins\":7", "\"coins\":-5", "game_manager.coins" },
+        { "negative keys", "\"keys\":1", "\"keys\":-1", "game_manager.keys" },
+        { "one board's grid too short", "{\"key\":\"pets_2\",\"board\":{\"rows\":1", "{\"key\":\"pets_2\",\"board\":{\"rows\":2", "game_manager.saved_boards[1]" },
+        { "a placement row as text", "{\"key\":\"pets_2\",\"board\":{", "{\"key\":\"pets_2\",\"board\":{\"words\":[\"a\"],\"wordPlacements\":[{\"word\":\"a\",\"row\":\"0\"}],", "game_manager.saved_boards[1]" },
+        { "an unlock as a number", "[\"tools\"]", "[\"tools\",3]", "game_manager.unlocked_categories[1]" },
+        { "a level index as text", "\"index\":2", "\"index\":\"2\"", "game_manager.last_completed_levels[0]" },
+        { "sound switch as number", "\"is_music_on\":false", "\"is_music_on\":1", "sound_manager.is_music_on" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneBadMember))]
+    public void OneBadValueResetsOnlyItselfAndTheRestOfTheSaveIsKept(string what, string find, string damage, string resetPath)
+    {
+        using var fx = new KitFixture();
+        Assert.Contains(find, GoodSave);
+        var content = GoodSave.Replace(find, damage, StringComparison.Ordinal);
+        File.WriteAllText(fx.SavePath, content);
+
+        var gm = fx.StartScene();
+
+        Assert.Equal([resetPath], gm.kit!.Saves.ResetOnLoad);
+        Assert.Equal(resetPath == "game_manager.coins" ? 0 : 7, gm.Coins);
+        Assert.Equal(resetPath == "game_manager.keys" ? 0 : 1, gm.Keys);
+        Assert.Equal(resetPath.StartsWith("game_manager.saved_boards", StringComparison.Ordinal) ? ["pets_-1"] : ["pets_-1", "pets_2"], gm.SavedBoards.Keys);
+        Assert.Equal(resetPath.StartsWith("game_manager.last_completed", StringComparison.Ordinal) ? 0 : 1, gm.LastCompletedLevels.Count);
+        Assert.Equal(["tools"], gm.UnlockedCategories);
+        Assert.Equal(content, File.ReadAllText(Path.Combine(fx.DataFolder, "save.json.corrupt-20261223T070000Z")));
+        Assert.True(fx.LogLines.Contains(LogLevel.Warning, "unusable values for " + resetPath), what);
+
+        gm.kit.Saves.Save();
+        Assert.Empty(fx.StartScene().kit!.Saves.ResetOnLoad);
     }
 
     [Fact]

@@ -201,13 +201,15 @@ public abstract class BadInputTests<TBackend>(TBackend backend) : IClassFixture<
     [InlineData("/v1/matches/ABC")]
     [InlineData("/v1/matches/OOOOOO")]
     [InlineData("/v1/matches/ABCDEFG")]
+    [InlineData("/v1/matches/OOOOOO/entries")]
     public async Task MalformedMatchCodesAreRefused(string path)
     {
         backend.SkipIfMissing();
         var api = backend.NewClient();
         var (_, token) = await api.SignInAsync();
+        var method = path.EndsWith("/entries", StringComparison.Ordinal) ? HttpMethod.Post : HttpMethod.Get;
 
-        AssertRefused(HttpStatusCode.BadRequest, await api.SendAsync(HttpMethod.Get, path, null, token), path);
+        AssertRefused(HttpStatusCode.BadRequest, await api.SendAsync(method, path, null, token), path);
     }
 
     [Theory]
@@ -244,6 +246,7 @@ public abstract class BadInputTests<TBackend>(TBackend backend) : IClassFixture<
         (HttpMethod.Get, $"/v1/leaderboards/{ApiClient.Board}/scores/me", null),
         (HttpMethod.Post, "/v1/matches", """{"difficult":1}"""),
         (HttpMethod.Get, "/v1/matches/ABCDEF", null),
+        (HttpMethod.Post, "/v1/matches/ABCDEF/entries", null),
     ];
 
     private static string Flip(string signature) =>
@@ -262,3 +265,5 @@ public abstract class BadInputTests<TBackend>(TBackend backend) : IClassFixture<
 public sealed class SqliteBadInputTests(SqliteBackend backend) : BadInputTests<SqliteBackend>(backend);
 
 public sealed class PostgresBadInputTests(PostgresBackend backend) : BadInputTests<PostgresBackend>(backend);
+
+public sealed class PostgresRedisBadInputTests(PostgresRedisBackend backend) : BadInputTests<PostgresRedisBackend>(backend);

@@ -61,3 +61,5 @@ public abstract class ConcurrentSubmissionTests<TBackend>(TBackend backend) : IC
 public sealed class SqliteConcurrentSubmissionTests(SqliteBackend backend) : ConcurrentSubmissionTests<SqliteBackend>(backend);
 
 public sealed class PostgresConcurrentSubmissionTests(PostgresBackend backend) : ConcurrentSubmissionTests<PostgresBackend>(backend);
+
+public sealed class PostgresRedisConcurrentSubmissionTests(PostgresRedisBackend backend) : ConcurrentSubmissionTests<PostgresRedisBackend>(backend);

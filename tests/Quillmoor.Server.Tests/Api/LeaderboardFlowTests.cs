@@ -49,6 +49,26 @@ public abstract class LeaderboardFlowTests<TBackend>(TBackend backend) : IClassF
     }
 
     [Fact]
+    public async Task NeighboursAreTheEntriesAroundTheCaller()
+    {
+        backend.SkipIfMissing();
+        var api = backend.NewClient();
+        var players = new List<(string Id, string Token)>();
+        for (var i = 0; i < 8; i++)
+        {
+            players.Add(await api.SignInAsync());
+            await api.SubmitAsync(players[^1].Token, 100 * (8 - i));
+        }
+
+        Assert.Equal(HttpStatusCode.NotFound, (await api.SendAsync(HttpMethod.Get, $"/v1/leaderboards/{ApiClient.Board}/scores/me/neighbours", null, (await api.SignInAsync()).Token)).Status);
+        Assert.Equal(HttpStatusCode.BadRequest, (await api.SendAsync(HttpMethod.Get, $"/v1/leaderboards/{ApiClient.Board}/scores/me/neighbours?range=51", null, players[0].Token)).Status);
+        var around = (await api.SendAsync(HttpMethod.Get, $"/v1/leaderboards/{ApiClient.Board}/scores/me/neighbours?range=2", null, players[1].Token)).Json!;
+        Assert.Equal((1L, 8L), (around["rank"]!.GetValue<long>(), around["total"]!.GetValue<long>()));
+        Assert.Equal(players.Take(4).Select(p => p.Id), around["results"]!.AsArray().Select(r => r!["playerId"]!.GetValue<string>()));
+        Assert.Equal([0L, 1L, 2L, 3L], around["results"]!.AsArray().Select(r => r!["rank"]!.GetValue<long>()));
+    }
+
+    [Fact]
     public async Task NamesGetAStableUniqueSuffix()
     {
         backend.SkipIfMissing();
@@ -118,6 +138,43 @@ public abstract class LeaderboardFlowTests<TBackend>(TBackend backend) : IClassF
     }
 
     [Fact]
+    public async Task ACashMatchIsEnteredOncePerPlayerAndAPracticeMatchAlways()
+    {
+        backend.SkipIfMissing();
+        var api = backend.NewClient();
+        var (_, host) = await api.SignInAsync();
+        var (_, guest) = await api.SignInAsync();
+        var cash = (await api.SendAsync(HttpMethod.Post, "/v1/matches", """{"difficult":2,"verss":"1","cash":true}""", host)).Json!["code"]!.GetValue<string>();
+        var practice = (await api.SendAsync(HttpMethod.Post, "/v1/matches", """{"difficult":0,"cash":false}""", host)).Json!["code"]!.GetValue<string>();
+        Task<Reply> Enter(string code, string token) => api.SendAsync(HttpMethod.Post, $"/v1/matches/{code}/entries", null, token);
+
+        var first = await Enter(cash, host);
+        Assert.Equal(HttpStatusCode.OK, first.Status);
+        Assert.Equal((cash, true), (first.Json!["code"]!.GetValue<string>(), first.Json["cash"]!.GetValue<bool>()));
+        var again = await Enter(cash.ToLowerInvariant(), host);
+        Assert.Equal(HttpStatusCode.Conflict, again.Status);
+        Assert.Contains("already played", again.Json!["error"]!.GetValue<string>(), StringComparison.Ordinal);
+        Assert.Equal(HttpStatusCode.OK, (await Enter(cash, guest)).Status);
+
+        foreach (var _ in Enumerable.Range(0, 3)) Assert.Equal(HttpStatusCode.OK, (await Enter(practice, host)).Status);
+        Assert.Equal(HttpStatusCode.NotFound, (await Enter("222222", host)).Status);
+    }
+
+    [Fact]
+    public async Task TwoEntriesAtOnceLetOnlyOneIn()
+    {
+        backend.SkipIfMissing();
+        var api = backend.NewClient();
+        var (_, player) = await api.SignInAsync();
+        var cash = (await api.SendAsync(HttpMethod.Post, "/v1/matches", """{"difficult":1}""", player)).Json!["code"]!.GetValue<string>();
+
+        var replies = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => api.SendAsync(HttpMethod.Post, $"/v1/matches/{cash}/entries", null, player)));
+
+        Assert.Equal(1, replies.Count(r => r.Status == HttpStatusCode.OK));
+        Assert.All(replies.Where(r => r.Status != HttpStatusCode.OK), r => Assert.Equal(HttpStatusCode.Conflict, r.Status));
+    }
+
+    [Fact]
     public async Task TimeEndpointGivesUtcWithZ()
     {
         backend.SkipIfMissing();
@@ -134,3 +191,5 @@ public abstract class LeaderboardFlowTests<TBackend>(TBackend backend) : IClassF
 public sealed class SqliteLeaderboardFlowTests(SqliteBackend backend) : LeaderboardFlowTests<SqliteBackend>(backend);
 
 public sealed class PostgresLeaderboardFlowTests(PostgresBackend backend) : LeaderboardFlowTests<PostgresBackend>(backend);
+
+public sealed class PostgresRedisLeaderboardFlowTests(PostgresRedisBackend backend) : LeaderboardFlowTests<PostgresRedisBackend>(backend);

@@ -4,7 +4,8 @@ using Quillmoor.Server.Tests.Support;
 namespace Quillmoor.Server.Tests.Api;
 
 /// <summary>Two server instances over one PostgreSQL database and data folder, as a scaled-out deployment runs.</summary>
-public sealed class SharedDatabaseTests(PostgresBackend backend) : IClassFixture<PostgresBackend>
+public abstract class SharedDatabaseTests<TBackend>(TBackend backend) : IClassFixture<TBackend>
+    where TBackend : Backend
 {
     [Fact]
     public async Task TwoServersShareTokensAndKeepOneBestScorePerPlayer()
@@ -28,3 +29,7 @@ public sealed class SharedDatabaseTests(PostgresBackend backend) : IClassFixture
         }
     }
 }
+
+public sealed class PostgresSharedDatabaseTests(PostgresBackend backend) : SharedDatabaseTests<PostgresBackend>(backend);
+
+public sealed class PostgresRedisSharedDatabaseTests(PostgresRedisBackend backend) : SharedDatabaseTests<PostgresRedisBackend>(backend);

@@ -40,5 +40,46 @@ public sealed class LobbyCodesTests(EmbeddedServerFixture embedded) : IClassFixt
         Assert.Equal((practice, (ulong?)null), seen);
     }
 
+    [Fact]
+    public async Task TheServerLetsAPlayerIntoACashCodeOnceAndShowsItsFormatToAnotherChoice()
+    {
+        using var host = new OnlineServices(new ServiceEndpoint(embedded.Server.BaseAddress), loop.Dispatcher, log, new MemorySessionStore());
+        using var guest = new OnlineServices(new ServiceEndpoint(embedded.Server.BaseAddress), loop.Dispatcher, log, new MemorySessionStore());
+        var cash = MatchFormat.Find("cash")!;
+        var practice = MatchFormat.Find("practice")!;
+        var ct = TestContext.Current.CancellationToken;
+        var code = await new LobbyCodes(host.MatchCodes, new Log()).NewCodeAsync(cash).WaitAsync(NoHang, ct);
+        var guestCodes = new LobbyCodes(guest.MatchCodes, new Log());
+
+        var asked = await guestCodes.EnterAsync(code, practice, entered: null).WaitAsync(NoHang, ct);
+        var first = await guestCodes.EnterAsync(code, cash, entered: null).WaitAsync(NoHang, ct);
+        // No record on this machine: the refusal is the server's.
+        var second = await new LobbyCodes(guest.MatchCodes, new Log()).EnterAsync(code, cash, entered: null).WaitAsync(NoHang, ct);
+
+        Assert.Equal((EntryVerdict.OtherFormat, cash), (asked.Verdict, asked.Format));
+        Assert.Equal((EntryVerdict.Play, cash), (first.Verdict, first.Format));
+        Assert.NotNull(first.Seed);
+        Assert.Equal(EntryVerdict.Refused, second.Verdict);
+        Assert.Contains("already", second.Message, StringComparison.Ordinal);
+        Assert.Equal(ServerReach.Reachable, guestCodes.Reach);
+    }
+
+    [Fact]
+    public async Task AnUnreachableServerLeavesTheEntryToThisMachinesRecord()
+    {
+        using var gone = new OnlineServices(new ServiceEndpoint(new Uri("http://127.0.0.1:9")), loop.Dispatcher, log, new MemorySessionStore());
+        var codes = new LobbyCodes(gone.MatchCodes, new Log());
+        var cash = MatchFormat.Find("cash")!;
+        var ct = TestContext.Current.CancellationToken;
+
+        var fresh = await codes.EnterAsync("FRESH1", cash, entered: null).WaitAsync(NoHang, ct);
+        var played = await codes.EnterAsync("PLAYED", cash, new EnteredCode("cash", true)).WaitAsync(NoHang, ct);
+
+        Assert.Equal((EntryVerdict.Play, (ulong?)null), (fresh.Verdict, fresh.Seed));
+        Assert.Equal(EntryVerdict.Refused, played.Verdict);
+        Assert.Equal(ServerReach.Unreachable, codes.Reach);
+        Assert.Equal(ServerReach.Unreachable, await codes.CheckAsync().WaitAsync(NoHang, ct));
+    }
+
     public void Dispose() => loop.Dispose();
 }

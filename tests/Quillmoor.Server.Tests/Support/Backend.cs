@@ -21,9 +21,22 @@ public abstract class Backend : IAsyncDisposable
 
     protected abstract string? PostgresConnection { get; }
 
+    protected virtual string? RedisConnection => null;
+
     public ApiClient NewClient() => new(factory.Value.CreateClient(), "t" + Guid.NewGuid().ToString("N")[..20]);
 
-    public void SkipIfMissing() => Assert.SkipWhen(MissingBecause is not null, MissingBecause ?? "");
+    /// <summary>Skips the test when the backend cannot run here; CI sets <see cref="RequiredVariable"/> so that it fails instead.</summary>
+    public void SkipIfMissing()
+    {
+        if (MissingBecause is { } why && Environment.GetEnvironmentVariable(RequiredVariable) == "1")
+        {
+            Assert.Fail($"{why}; {RequiredVariable}=1 says every backend must run here");
+        }
+
+        Assert.SkipWhen(MissingBecause is not null, MissingBecause ?? "");
+    }
+
+    public const string RequiredVariable = "QUILLMOOR_REQUIRE_BACKENDS";
 
     /// <summary>A second, separately configured server over the same storage (for limits and restarts).</summary>
     public WebApplicationFactory<Program> CreateFactory(IReadOnlyDictionary<string, string?> overrides) =>
@@ -32,6 +45,7 @@ public abstract class Backend : IAsyncDisposable
             b.UseEnvironment("Production");
             b.UseSetting("Quillmoor:DataDir", dataDir);
             b.UseSetting("Quillmoor:Postgres", PostgresConnection ?? "");
+            b.UseSetting("Quillmoor:Redis", RedisConnection ?? "");
             b.UseSetting("Quillmoor:RequestsPerSecond", "100000");
             b.UseSetting("Quillmoor:RequestBurst", "100000");
             b.UseSetting("Quillmoor:SignInsPerMinute", "100000");
@@ -66,15 +80,33 @@ public sealed class SqliteBackend : Backend
     protected override string? PostgresConnection => null;
 }
 
-public sealed class PostgresBackend : Backend
+public class PostgresBackend : Backend
 {
     public const string Variable = "QUILLMOOR_TEST_PG";
 
     private static readonly string? Connection = Environment.GetEnvironmentVariable(Variable);
 
-    public override string? MissingBecause => string.IsNullOrWhiteSpace(Connection)
+    public static string? PostgresMissingBecause => string.IsNullOrWhiteSpace(Connection)
         ? $"PostgreSQL is not available: set {Variable} to a connection string (.ci/run starts a server and sets it)"
         : null;
 
+    public override string? MissingBecause => PostgresMissingBecause;
+
     protected override string? PostgresConnection => Connection;
+}
+
+/// <summary>PostgreSQL with the ranks in Redis, as several server processes share them.</summary>
+public sealed class PostgresRedisBackend : PostgresBackend
+{
+    public const string RedisVariable = "QUILLMOOR_TEST_REDIS";
+
+    private static readonly string? Redis = Environment.GetEnvironmentVariable(RedisVariable);
+
+    public static string? BothMissingBecause => PostgresMissingBecause ?? (string.IsNullOrWhiteSpace(Redis)
+        ? $"Redis is not available: set {RedisVariable} to a connection string such as 127.0.0.1:6379 (.ci/run starts a server and sets it)"
+        : null);
+
+    public override string? MissingBecause => BothMissingBecause;
+
+    protected override string? RedisConnection => Redis;
 }

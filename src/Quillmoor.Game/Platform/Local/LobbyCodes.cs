@@ -1,15 +1,26 @@
 using System.Globalization;
+using System.Net;
 using Quillmoor.Engine;
 using Quillmoor.Game.Services;
 
 namespace Quillmoor.Game.Platform.Local;
 
+/// <summary>Whether the lobby's codes are kept by the server, as far as the last call could tell.</summary>
+public enum ServerReach
+{
+    /// <summary>No server is configured: the code itself fixes the board.</summary>
+    None,
+    Unknown,
+    Reachable,
+    Unreachable,
+}
+
 /// <summary>
 /// Where the lobby's match codes come from: the game's server when it runs (it keeps each code's
-/// seed and format, so a code typed on another machine finds the same match), otherwise the code
-/// itself fixes the seed. A server that is slow or unreachable never blocks the lobby: after a few
-/// seconds the offline mapping is used and the log says so. The tasks finish on a worker thread;
-/// the lobby posts their results to the main loop.
+/// seed and format, so a code typed on another machine finds the same match, and it records who
+/// entered a cash match), otherwise the code itself fixes the seed. A server that is slow or
+/// unreachable never blocks the lobby: after a few seconds the offline mapping is used and the log
+/// says so. The tasks finish on a worker thread; the lobby posts their results to the main loop.
 /// </summary>
 public sealed class LobbyCodes(OnlineMatchCodes? online, Log log)
 {
@@ -17,8 +28,28 @@ public sealed class LobbyCodes(OnlineMatchCodes? online, Log log)
 
     private readonly Dictionary<string, OnlineMatch> _known = new(StringComparer.Ordinal);
     private readonly Lock _gate = new();
+    private volatile ServerReach _reach = online is null ? ServerReach.None : ServerReach.Unknown;
 
     public bool Online => online is not null;
+
+    /// <summary>What the last call to the server showed; written from worker threads, read on the main loop.</summary>
+    public ServerReach Reach => _reach;
+
+    /// <summary>Asks whether the server answers at all, without signing in or making a code.</summary>
+    public async Task<ServerReach> CheckAsync()
+    {
+        if (online is null) return ServerReach.None;
+        try
+        {
+            await WithPatience(online.PingAsync()).ConfigureAwait(false);
+            _reach = ServerReach.Reachable;
+        }
+        catch (Exception e)
+        {
+            Observe(e);
+        }
+        return _reach;
+    }
 
     /// <summary>A fresh code for the format: the server's when it answers, else a local one.</summary>
     public async Task<string> NewCodeAsync(MatchFormat format)
@@ -28,11 +59,13 @@ public sealed class LobbyCodes(OnlineMatchCodes? online, Log log)
         {
             var (difficult, verss) = Parameters(format);
             var created = await WithPatience(online.CreateAsync(difficult, verss, format.IsCash)).ConfigureAwait(false);
+            _reach = ServerReach.Reachable;
             Remember(created);
             return MatchCode.Normalise(created.Code);
         }
         catch (Exception e)
         {
+            Observe(e);
             log.Warning("[Arenix] The server gave no match code (" + e.Message + "); using a local one.");
             return MatchCode.NewCode(Random.Shared);
         }
@@ -41,24 +74,44 @@ public sealed class LobbyCodes(OnlineMatchCodes? online, Log log)
     /// <summary>The match a code stands for: the server's format and seed when it knows the code, else the chosen format and the code's own seed.</summary>
     public async Task<(MatchFormat Format, ulong? Seed)> ResolveAsync(string code, MatchFormat chosen)
     {
+        var match = await LookUpAsync(MatchCode.Normalise(code)).ConfigureAwait(false);
+        return match is null ? (chosen, null) : (FormatOf(match), match.Seed);
+    }
+
+    /// <summary>
+    /// What START gives for the code and the chosen format. A code belongs to one format (the server's,
+    /// else the one this player entered it in before): another choice is not played but shown. A cash code
+    /// is entered once: the server refuses a second entry, and so does <paramref name="entered"/>, this
+    /// player's own record, read on the main loop before the call.
+    /// </summary>
+    public async Task<LobbyEntry> EnterAsync(string code, MatchFormat chosen, EnteredCode? entered)
+    {
         var key = MatchCode.Normalise(code);
-        if (online is null || key.Length == 0) return (chosen, null);
-        OnlineMatch? match;
-        lock (_gate) _known.TryGetValue(key, out match);
-        if (match is null)
+        if (key.Length == 0) return LobbyEntry.Play(chosen);
+        var match = await LookUpAsync(key).ConfigureAwait(false);
+        var known = match is not null ? FormatOf(match) : entered?.Format;
+        if (known is not null && !SameFormat(known, chosen)) return LobbyEntry.OtherFormat(known, match?.Seed);
+        var format = known ?? chosen;
+        if (LocalTournamentPlatform.EntryRefusal(format, key, entered) is { } refused) return LobbyEntry.Refused(format, refused);
+        if (match is null || online is null) return LobbyEntry.Play(format, match?.Seed);
+        try
         {
-            try
-            {
-                match = await WithPatience(online.LookUpAsync(key)).ConfigureAwait(false);
-                Remember(match);
-            }
-            catch (Exception e)
-            {
-                log.Info("[Arenix] Code " + key + " is not on the server (" + e.Message + "); the code itself fixes the board.");
-                return (chosen, null);
-            }
+            await WithPatience(online.EnterAsync(key)).ConfigureAwait(false);
+            _reach = ServerReach.Reachable;
         }
-        return (FormatOf(match), match.Seed);
+        catch (ServiceException e) when (e.Status == HttpStatusCode.Conflict)
+        {
+            _reach = ServerReach.Reachable;
+            log.Info("[Arenix] The server refused a second entry into " + key + " (" + e.Message + ").");
+            return LobbyEntry.Refused(format, LocalTournamentPlatform.EntryRefusal(format, key, new EnteredCode(format.Id, true))!);
+        }
+        catch (Exception e)
+        {
+            // Entering must not depend on the server being up; this machine's own record still applies.
+            Observe(e);
+            log.Warning("[Arenix] The server did not record the entry into " + key + " (" + e.Message + ").");
+        }
+        return LobbyEntry.Play(format, match.Seed);
     }
 
     /// <summary>The lobby format with the online match's parameters, or a format made for it.</summary>
@@ -69,6 +122,34 @@ public sealed class LobbyCodes(OnlineMatchCodes? online, Log log)
         return MatchFormat.All.FirstOrDefault(f => f.IsCash == match.Cash && SameParameters(f.GameParams, parameters))
             ?? new MatchFormat("online", match.Cash ? "Cash match" : "Practice match", "kept by the server", match.Cash, parameters);
     }
+
+    /// <summary>Two formats deal the same kind of match: the same cash flag and the same parameters.</summary>
+    public static bool SameFormat(MatchFormat a, MatchFormat b) => a.IsCash == b.IsCash && SameParameters(a.GameParams, b.GameParams);
+
+    private async Task<OnlineMatch?> LookUpAsync(string key)
+    {
+        if (online is null || key.Length == 0) return null;
+        lock (_gate)
+        {
+            if (_known.TryGetValue(key, out var known)) return known;
+        }
+        try
+        {
+            var match = await WithPatience(online.LookUpAsync(key)).ConfigureAwait(false);
+            _reach = ServerReach.Reachable;
+            Remember(match);
+            return match;
+        }
+        catch (Exception e)
+        {
+            Observe(e);
+            log.Info("[Arenix] Code " + key + " is not on the server (" + e.Message + "); the code itself fixes the board.");
+            return null;
+        }
+    }
+
+    private void Observe(Exception e) =>
+        _reach = e is TimeoutException or ServiceException { Unreachable: true } ? ServerReach.Unreachable : ServerReach.Reachable;
 
     private void Remember(OnlineMatch match)
     {

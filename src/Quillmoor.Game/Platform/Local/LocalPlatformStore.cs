@@ -18,6 +18,7 @@ public sealed class LocalPlatformStore(PrefStore prefs)
     public const string MusicVolumeKey = "music_volume";
     public const string LastCodeKey = "last_match_code";
     public const string LastFormatKey = "last_match_format";
+    public const string EnteredCodePrefix = "entered_code:";
 
     public const string DefaultName = "Player";
 
@@ -25,7 +26,10 @@ public sealed class LocalPlatformStore(PrefStore prefs)
     public static IReadOnlyList<string> ProgressionKeys { get; } = [CashGamesWon, CashGamesPlayed, PracticeGamesPlayed];
 
     public static LocalPlatformStore Open(string dataFolder, Log log) =>
-        new(new PrefStore(Path.Combine(dataFolder, "platform"), log));
+        new(new PrefStore(Path.Combine(dataFolder, "platform"), log, Game.Progression.StoredRanges.Platform()));
+
+    /// <summary>Keys of this store that were damaged on disk and read as their defaults, handed out once.</summary>
+    public IReadOnlyList<string> TakeResetOnLoad() => prefs.TakeResetOnLoad();
 
     public string DisplayName
     {
@@ -61,6 +65,21 @@ public sealed class LocalPlatformStore(PrefStore prefs)
     {
         get => prefs.GetFloat(MusicVolumeKey, 1f);
         set => Write(() => prefs.SetFloat(MusicVolumeKey, Math.Clamp(value, 0f, 1f)));
+    }
+
+    /// <summary>The code's match as this player entered it before, or null for a code never played here.</summary>
+    public EnteredCode? EnteredCode(string code)
+    {
+        var key = MatchCode.Normalise(code);
+        return key.Length > 0 && prefs.HasKey(EnteredCodePrefix + key) ? Local.EnteredCode.Parse(prefs.GetString(EnteredCodePrefix + key)) : null;
+    }
+
+    /// <summary>Remembers that the player entered the code's match in the format (the first entry wins).</summary>
+    public void RecordEntry(string code, MatchFormat format)
+    {
+        var key = MatchCode.Normalise(code);
+        if (key.Length == 0 || prefs.HasKey(EnteredCodePrefix + key)) return;
+        Write(() => prefs.SetString(EnteredCodePrefix + key, new EnteredCode(format.Id, format.IsCash).ToString()));
     }
 
     public int Progression(string key) => prefs.GetInt(key);

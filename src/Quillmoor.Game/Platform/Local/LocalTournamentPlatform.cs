@@ -28,6 +28,7 @@ public sealed class LocalTournamentPlatform : TournamentPlatform
         _post = post;
         _log = log;
         _desk = new SubmissionDesk(post);
+        DeveloperSwitches = [new("submit_failures", "Refuse next submissions", () => Store.SubmitFailures, n => Store.SubmitFailures = n)];
     }
 
     public event Action? MatchWillBegin;
@@ -59,21 +60,48 @@ public sealed class LocalTournamentPlatform : TournamentPlatform
         _scenes.Load(LobbyScene);
     }
 
-    /// <summary>Starts a match of the format with the code (a fresh code when none is given).</summary>
-    public LocalMatch BeginMatch(MatchFormat format, string? code, ulong? seed = null)
+    /// <summary>The lobby shows its developer switches (the "--developer" launch option).</summary>
+    public bool DeveloperMode { get; set; }
+
+    /// <summary>
+    /// The switches of the lobby's developer section, one row each. Services that fake their own failures
+    /// (ad loads, say) add theirs here.
+    /// </summary>
+    public List<DeveloperSwitch> DeveloperSwitches { get; }
+
+    /// <summary>
+    /// Why the player may not enter the code's match in the format, or null when they may: a cash match
+    /// is entered once, since a second entry would replay a board already seen for another win.
+    /// </summary>
+    public string? EntryRefusal(MatchFormat format, string? code) => EntryRefusal(format, code, Store.EnteredCode(code ?? ""));
+
+    /// <summary>The same rule over a record read beforehand (the lobby reads it on the main loop, then asks the server).</summary>
+    public static string? EntryRefusal(MatchFormat format, string? code, EnteredCode? entered) =>
+        format.IsCash && entered is { IsCash: true }
+            ? $"You have played cash match {MatchCode.Normalise(code)} already: a cash code counts once. Make a new code."
+            : null;
+
+    /// <summary>Starts a match of the format with the code (a fresh code when none is given); null when the entry is refused.</summary>
+    public LocalMatch? BeginMatch(MatchFormat format, string? code, ulong? seed = null)
     {
         var match = PrepareMatch(format, code, seed);
-        MatchWillBegin?.Invoke();
+        if (match is not null) MatchWillBegin?.Invoke();
         return match;
     }
 
-    /// <summary>Sets a lobby match up without starting the game scene (showcases and tools start it themselves).</summary>
+    /// <summary>Sets a lobby match up without starting the game scene (showcases and tools start it themselves); null when the entry is refused.</summary>
     /// <param name="seed">the seed the server keeps for an online code; without it the code itself fixes the seed.</param>
-    public LocalMatch PrepareMatch(MatchFormat format, string? code, ulong? seed = null)
+    public LocalMatch? PrepareMatch(MatchFormat format, string? code, ulong? seed = null)
     {
         var normalised = MatchCode.Normalise(code);
         if (normalised.Length == 0) normalised = MatchCode.NewCode(System.Random.Shared);
+        if (EntryRefusal(format, normalised) is { } refused)
+        {
+            _log.Warning("[Arenix] " + refused);
+            return null;
+        }
         var match = Take(new LocalMatch(format, normalised, seed));
+        Store.RecordEntry(normalised, format);
         Store.LastCode = normalised;
         Store.LastFormat = format.Id;
         Store.AddProgression(match.IsCash ? LocalPlatformStore.CashGamesPlayed : LocalPlatformStore.PracticeGamesPlayed);

@@ -15,6 +15,9 @@ public sealed class DemoPlayer : Behaviour
     public int wordsToFind = 2;
     public bool holdDiagonal = true;
 
+    /// <summary>Presses Escape's question once the words are found, as a player leaving would.</summary>
+    public bool thenAskToLeave;
+
     protected override void Start() => StartRoutine(Play());
 
     private IEnumerator Play()
@@ -25,7 +28,7 @@ public sealed class DemoPlayer : Behaviour
         while (manager.ActiveGameState != GameState.BoardActive)
         {
             // The board is made on a worker thread in real time; screenshot runs step frames faster than that.
-            Thread.Sleep(1);
+            manager.boardCreator.WaitForWorker(TimeSpan.FromSeconds(10));
             yield return null;
         }
         yield return new WaitForSeconds(0.6f);
@@ -40,6 +43,11 @@ public sealed class DemoPlayer : Behaviour
         if (holdDiagonal && FreeDiagonal(manager.ActiveBoard) is var (a, b))
         {
             yield return DemoGestures.Drag(refs.Grid, a, b, release: false);
+        }
+        if (thenAskToLeave)
+        {
+            yield return new WaitForSeconds(0.4f);
+            refs.Road?.Leave?.Ask();
         }
     }
 

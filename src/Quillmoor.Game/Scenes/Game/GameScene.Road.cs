@@ -16,6 +16,9 @@ public static partial class GameScene
     {
         /// <summary>The chest bar and opening, the mission card and the trophies (null without a session).</summary>
         public ProgressParts? Progress { get; init; }
+
+        /// <summary>The question Escape asks during the match.</summary>
+        public LeaveMatch? Leave { get; init; }
     }
 
     private static RoadParts Road(Node root, GameSceneSetup setup, TopBarParts topBar, CharacterGrid grid)
@@ -26,6 +29,7 @@ public static partial class GameScene
         var score = ScoreLayer(root, setup, art, out var progress);
         var win = WinLayer(root, grid, score, art);
         win.powerUps = powerUps;
+        win.timer = clock;
         clock.scoreScreen = score;
         score.timer = clock;
         powerUps.timer = clock;
@@ -35,6 +39,7 @@ public static partial class GameScene
     private static void WireRoad(RoadParts road, GameManager manager, WordList list, GameSceneSetup setup)
     {
         manager.timer = road.Clock;
+        road.Clock.gameManager = manager;
         manager.winpanell = road.WinPanel;
         manager.winpanel = road.WinPanel.Node;
         manager.powerUps = road.PowerUps;
@@ -85,8 +90,8 @@ public static partial class GameScene
             threesec = art.Sound("sounds/thirty-seconds.wav"),
             chyy = grid,
         });
-        clock.timesounds = layer.AddComponent(new AudioSource());
-        clock.countdownfirst = layer.AddComponent(new AudioSource());
+        clock.timesounds = layer.AddComponent(new AudioSource { Group = UI.Settings.MixerGroups.Effects });
+        clock.countdownfirst = layer.AddComponent(new AudioSource { Group = UI.Settings.MixerGroups.Effects });
         layer.BlocksInput = false;
         return clock;
     }
@@ -105,7 +110,7 @@ public static partial class GameScene
             chyy = grid,
             opaqueColor = GamePalette.Background.WithAlpha(0.82f),
         });
-        panel.AddComponent(new AudioSource { Clip = art.Sound("sounds/win.wav") });
+        panel.AddComponent(new AudioSource { Clip = art.Sound("sounds/win.wav"), Group = UI.Settings.MixerGroups.Effects });
         panel.SetActive(false);
         return overlay;
     }

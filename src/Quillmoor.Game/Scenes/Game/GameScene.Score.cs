@@ -63,8 +63,11 @@ public static partial class GameScene
         {
             platform = setup.Session?.Platform,
             leaderboardUpload = setup.UploadScore,
-            ads = setup.Session is null ? null : new LoggedNoAds(setup.Session.Loop.Log),
+            ads = setup.Session?.Services.Ads,
+            matches = setup.Matches,
+            matchSeed = setup.Match.Seed,
             haptics = setup.Haptics,
+            deviceClock = setup.Session?.Services.DeviceClock ?? new Session.SystemDeviceClock(),
             scoreCanvas = canvas,
             backdrop = backdrop,
             scorePanel = panel,
@@ -92,7 +95,7 @@ public static partial class GameScene
             counterSound = art.Sound("sounds/counter.wav"),
             sayyesSound = art.Sound("sounds/sayyes.wav"),
         });
-        screen.sounds = canvas.AddComponent(new AudioSource());
+        screen.sounds = canvas.AddComponent(new AudioSource { Group = UI.Settings.MixerGroups.Effects });
         progressParts = ProgressionLayer(root, canvas, setup, screen, art);
         leaveButton.OnClick(screen.ReturnToArenixUI);
         progressButton.OnClick(screen.LoadSceneProgression);

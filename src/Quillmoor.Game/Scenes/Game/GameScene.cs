@@ -26,7 +26,7 @@ public static partial class GameScene
     public static GameSceneRefs Build(Node root, GameLoop loop, GameSceneSetup setup)
     {
         setup.Random.BeginMatch(setup.Match.Seed);
-        root.Add(new Node("player_stats")).AddComponent<PlayerStatsEditor>();
+        root.Add(new Node("player_stats")).AddComponent(new PlayerStatsEditor { recorder = setup.Session?.Services.Statistics });
         Background(root);
 
         // Everything of the match itself stays hidden behind the pre-match card until the match starts.
@@ -34,6 +34,7 @@ public static partial class GameScene
         var topBar = TopBar(hud);
         var caption = Caption(hud);
         var saves = setup.NewSaveManager(loop.Log);
+        Session.ResetNotice.Tell(setup.Session?.Services.Toasts, saves.TakeResetOnLoad());
         // The kit's save component writes save.json when the scene ends, the game pauses or the window closes.
         var kit = new WordSearchKit(loop.Log, saves);
         kit.AttachToScene(root, hud);
@@ -73,6 +74,7 @@ public static partial class GameScene
         card.Button.OnClick(manager.StopFillAnimation);
         hud.SetActive(false);
         root.Add(new Node("game_manager")).AddComponent(manager);
+        road = road with { Leave = LeaveLayer(root, road) };
         return new GameSceneRefs(root, manager, board.Grid, list, road.Clock, card.Button) { Road = road };
     }
 

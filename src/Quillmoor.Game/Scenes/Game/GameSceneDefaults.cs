@@ -4,7 +4,7 @@ using Quillmoor.Game.WordSearch.Catalogue;
 
 namespace Quillmoor.Game.Scenes.Game;
 
-/// <summary>The game scene as the running game builds it: shipped content, logged haptics, and the save file beside the settings.</summary>
+/// <summary>The game scene as the running game builds it: shipped content and the save file beside the settings.</summary>
 public static class GameSceneDefaults
 {
     /// <summary>The match played when the game scene is opened without a lobby: practice rules on a fixed board.</summary>
@@ -13,7 +13,6 @@ public static class GameSceneDefaults
     public static GameSceneSetup Setup(GameLoop loop, MatchDescription match, WordSearchContent content, MatchRandom random) =>
         new(match, content, random, Path.Combine(loop.Prefs.Folder, "save.json"))
         {
-            Haptics = new LoggedHaptics(loop.Log),
             DecorationSeed = (int)(match.Seed & 0x7fffffff),
         };
 }

@@ -18,7 +18,23 @@ public sealed record GameSceneSetup(
 {
     public ISoundEffects? Sounds { get; init; }
 
-    public IHaptics? Haptics { get; init; }
+    private readonly IHaptics? _haptics;
+
+    /// <summary>The haptics player: the session's one, unless a test gives its own.</summary>
+    public IHaptics? Haptics
+    {
+        get => _haptics ?? Session?.Services.Haptics;
+        init => _haptics = value;
+    }
+
+    /// <summary>Where the end of the match is told: the session's match events, unless a test gives its own.</summary>
+    public Session.MatchEvents? Matches
+    {
+        get => _matches ?? Session?.Services.Matches;
+        init => _matches = value;
+    }
+
+    private readonly Session.MatchEvents? _matches;
 
     /// <summary>Makes a picture of a content file (the desktop loads textures; headless runs get none).</summary>
     public Func<string, Sprite?>? LoadSprite { get; init; }

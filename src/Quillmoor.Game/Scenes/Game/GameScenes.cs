@@ -14,8 +14,9 @@ public static class GameScenes
     public const string Play = "game-play";
     public const string Complete = "game-complete";
     public const string Road = "game-road";
+    public const string Leave = "leave-match";
 
-    public static IReadOnlyList<string> Names { get; } = [GameScene.Name, Play, Complete, Road];
+    public static IReadOnlyList<string> Names { get; } = [GameScene.Name, Play, Complete, Road, Leave];
 
     /// <summary>
     /// Registers the game scenes. The match is the command line's when given, else the lobby's match
@@ -53,6 +54,13 @@ public static class GameScenes
                 session(loop).Platform.PrepareMatch(Platform.Local.MatchFormat.All[0], "ROAD42");
             var refs = GameScene.Build(root, loop, Setup(loop));
             root.Add(new Node("road_demo")).AddComponent(new RoadDemo { refs = refs });
+        });
+        // Escape pressed in a running match: the question over the board with two words found.
+        scenes.Register(Leave, (root, loop) =>
+        {
+            var setup = Setup(loop);
+            var refs = GameScene.Build(root, loop, setup);
+            root.Add(new Node("demo_player")).AddComponent(new DemoPlayer { refs = refs, wordsToFind = 2, holdDiagonal = false, thenAskToLeave = true });
         });
     }
 

@@ -68,7 +68,7 @@ public sealed class HeadlessMatch : IDisposable
         for (var i = 0; !condition(); i++)
         {
             if (i >= limit && started.Elapsed.TotalSeconds > maxRealSeconds) return false;
-            if (i >= limit) Thread.Sleep(1);
+            if (i >= limit) Manager.boardCreator.WaitForWorker(TimeSpan.FromMilliseconds(5));
             Step();
         }
         return true;

@@ -33,8 +33,7 @@ public sealed class RoadDemo : Behaviour
         {
             // The board is made on a worker thread in real time. The showcase holds the frame until it
             // is done, so a screenshot at a given frame always catches the same moment of the match.
-            var waited = System.Diagnostics.Stopwatch.StartNew();
-            while (BoardCreator.IsRunning && !BoardCreator.IsFinished && waited.Elapsed.TotalSeconds < 10) Thread.Sleep(1);
+            manager.boardCreator.WaitForWorker(TimeSpan.FromSeconds(10));
             yield return null;
         }
         var board = manager.ActiveBoard!;

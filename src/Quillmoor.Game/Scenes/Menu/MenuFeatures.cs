@@ -8,6 +8,10 @@ public static class MenuFeatures
 {
     public static IReadOnlyList<MenuFeature> All { get; } =
     [
+        SettingsFeature.Row,
+        HowToPlayFeature.Row,
+        ShareFeature.Row,
+        GuideFeature.Row,
         Progression.Chests.ChestMenuFeature.Feature,
     ];
 }

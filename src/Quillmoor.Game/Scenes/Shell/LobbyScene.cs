@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillmoor.Engine;
 using Quillmoor.Game.Platform.Local;
 using Quillmoor.Game.Scenes.Common;
@@ -8,11 +7,14 @@ namespace Quillmoor.Game.Scenes.Shell;
 
 /// <summary>
 /// The local platform's lobby: who is playing, which kind of match, the match code that fixes the
-/// board, and the developer switch that refuses the next submissions.
+/// board, and (with the "--developer" launch option) the switches that fake the platform's failures.
 /// </summary>
-public static class LobbyScene
+public static partial class LobbyScene
 {
     public const string Name = LocalTournamentPlatform.LobbyScene;
+
+    /// <summary>Left edge of every field, card and row; the section labels start there too.</summary>
+    public const float Margin = 70f;
 
     public static LobbyRefs Build(Node root, LocalTournamentPlatform platform, LobbyCodes? codes = null, Action<Action>? post = null)
     {
@@ -26,94 +28,49 @@ public static class LobbyScene
         back.Fill(SlateLine, 48, blocks: true);
         back.Add(new Node("caption").Stretch()).Words("Exit", 44, SlateText);
 
-        root.Place("playing_as", Anchor.TopLeft, 300, 300, 520, 50).Words("PLAYING AS", 36, SlateMuted, align: HorizontalAlignment.Left);
-        var name = root.Field("name_field", Anchor.Top, 0, 370, 940, 110, "Your display name", DisplayName.Clean);
+        SectionLabel(root, "playing_as", 300, "PLAYING AS");
+        var name = root.Field("name_field", Anchor.Top, 0, 370, 940, 110, "Your display name", DisplayName.Clean, maxLength: DisplayName.MaxLength, counted: true);
         name.Value = store.DisplayName;
         name.Committed += typed => store.DisplayName = typed;
 
-        root.Place("choose", Anchor.TopLeft, 300, 490, 520, 50).Words("CHOOSE A MATCH", 36, SlateMuted, align: HorizontalAlignment.Left);
-        var cards = new List<FormatCard>();
-        var selected = MatchFormat.Find(store.LastFormat) ?? MatchFormat.All[0];
+        SectionLabel(root, "choose", 490, "CHOOSE A MATCH");
+        var lobby = new Lobby(root, platform, codes, post);
         for (var i = 0; i < MatchFormat.All.Count; i++)
         {
-            var format = MatchFormat.All[i];
             var x = i % 2 == 0 ? -240 : 240;
             var y = 640 + (i / 2 * 250);
-            cards.Add(FormatCard.Build(root, format, x, y, f =>
-            {
-                selected = f;
-                foreach (var c in cards) c.Select(c.Format == f);
-            }));
+            lobby.Cards.Add(FormatCard.Build(root, MatchFormat.All[i], x, y, lobby.Choose));
         }
-        foreach (var c in cards) c.Select(c.Format == selected);
 
-        root.Place("code_title", Anchor.TopLeft, 300, 1050, 520, 50).Words("MATCH CODE", 36, SlateMuted, align: HorizontalAlignment.Left);
-        var code = root.Field("code_field", Anchor.Top, -170, 1130, 600, 110, "New code at start", MatchCode.Normalise, 56f);
-        code.Value = store.LastCode;
-        var hint = root.Place("code_hint", Anchor.Top, 0, 1230, 940, 50)
-            .Words(codes.Online ? "Codes are kept by the server: share one with a friend." : "Same code, same board: share it with a friend.", 34, SlateMuted, bold: false);
-        var busy = false;
-        root.PillButton("new_code", Anchor.Top, 320, 1130, 300, 110, "New code", SlateLine, SlateText, 44, () =>
-        {
-            if (busy) return;
-            busy = true;
-            hint.Content = "Asking for a new code…";
-            Finish(codes.NewCodeAsync(selected), fresh =>
-            {
-                busy = false;
-                code.Value = fresh;
-                hint.Content = "Same code, same board: share it with a friend.";
-            });
-        });
-
-        root.Place("dev_title", Anchor.TopLeft, 300, 1330, 520, 50).Words("DEVELOPER", 36, SlateMuted, align: HorizontalAlignment.Left);
-        var dev = root.Place("dev_row", Anchor.Top, 0, 1420, 940, 120);
-        dev.Fill(SlateCard, 28);
-        dev.Place("dev_label", Anchor.Left, 290, 0, 520, 80).Words("Refuse next submissions", 40, SlateText, bold: false, align: HorizontalAlignment.Left);
-        var count = dev.Place("dev_count", Anchor.Right, -170, 0, 90, 80).Words("", 52, Gold);
-        void ShowCount() => count.Content = store.SubmitFailures.ToString(CultureInfo.InvariantCulture);
-        ShowCount();
-        dev.PillButton("dev_less", Anchor.Right, -270, 0, 90, 90, "-", SlateLine, SlateText, 56, () => { store.SubmitFailures--; ShowCount(); });
-        dev.PillButton("dev_more", Anchor.Right, -70, 0, 90, 90, "+", SlateLine, SlateText, 56, () => { store.SubmitFailures++; ShowCount(); });
+        SectionLabel(root, "code_title", 1050, "MATCH CODE");
+        lobby.BuildCodeRow(root, 1130);
+        lobby.Open();
+        if (platform.DeveloperMode) DeveloperSection(root, 1370, platform.DeveloperSwitches);
 
         var start = root.PillButton("start", Anchor.Bottom, 0, -170, 800, 170, "START MATCH", Teal, OnDark, 68, () =>
         {
-            if (busy) return;
-            busy = true;
             name.Blur();
-            code.Blur();
-            var typed = code.Value;
-            Finish(codes.ResolveAsync(typed, selected), found => platform.BeginMatch(found.Format, typed, found.Seed));
+            lobby.Start();
         });
         // Leaving keeps what was typed, as finishing the edit would.
         void Leave()
         {
             name.Blur();
-            code.Blur();
+            lobby.Code.Blur();
             platform.Exit();
         }
         back.AddComponent(new Button()).OnClick(Leave);
         root.AddComponent(new BackToMenu { onBack = Leave });
-        return new LobbyRefs(name, code, cards, start, count);
-
-        // Server answers come from a worker thread; the lobby acts on them on the main loop, if it is still open.
-        void Finish<T>(Task<T> task, Action<T> then)
-        {
-            if (task.IsCompletedSuccessfully)
-            {
-                then(task.Result);
-                return;
-            }
-            task.ContinueWith(t => post(() =>
-            {
-                if (!root.IsDestroyed && t.IsCompletedSuccessfully) then(t.Result);
-            }), TaskScheduler.Default);
-        }
+        return new LobbyRefs(name, lobby.Code, lobby.Cards, start, lobby.Hint);
     }
+
+    /// <summary>A small capital heading whose left edge lines up with the field or cards under it.</summary>
+    private static void SectionLabel(Node root, string name, float y, string text) =>
+        root.Place(name, Anchor.TopLeft, Margin + 260, y, 520, 50).Words(text, 36, SlateMuted, align: HorizontalAlignment.Left);
 }
 
 /// <summary>The parts of the lobby that tests and screenshots drive.</summary>
-public sealed record LobbyRefs(TextField Name, TextField Code, IReadOnlyList<FormatCard> Formats, Button Start, Text FailureCount);
+public sealed record LobbyRefs(TextField Name, TextField Code, IReadOnlyList<FormatCard> Formats, Button Start, LobbyHint Hint);
 
 /// <summary>Leaves a screen on Escape when nothing in front of it took the key.</summary>
 public sealed class BackToMenu : Behaviour, IBackHandler

@@ -14,7 +14,7 @@ namespace Quillmoor.Game.Scenes.Shell;
 /// </summary>
 public static class ProgressScene
 {
-    public const string Name = "progress";
+    public const string Name = GameSession.ProgressScene;
 
     private static readonly (string Flag, string Title)[] Features =
     [

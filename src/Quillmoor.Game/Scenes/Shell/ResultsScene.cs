@@ -29,7 +29,7 @@ public static class ResultsScene
         var verdict = card.Place("verdict", Anchor.Top, 0, 500, 860, 80).Words(Verdict(result), 60, result?.Won == true ? Teal : SlateText);
         var opponent = card.Place("opponent", Anchor.Top, 0, 590, 860, 60)
             .Words(match is null ? "" : "House opponent: " + Number(match.OpponentScore), 42, SlateMuted, bold: false);
-        var status = card.Place("status", Anchor.Top, 0, 680, 860, 60).Words(Status(result, platform.Desk.Attempts), 38, result?.AcceptedScore is null ? Danger : SlateMuted, bold: false);
+        var status = card.Place("status", Anchor.Top, 0, 680, 860, 60).Words(Status(result, platform.Desk.Attempts), 38, result is { AcceptedScore: null } ? Danger : SlateMuted, bold: false);
         var won = platform.Store.Progression(LocalPlatformStore.CashGamesWon);
         card.Place("cash_won", Anchor.Top, 0, 780, 860, 60).Words("Cash games won: " + Number(won), 42, SlateText);
 
@@ -54,9 +54,13 @@ public static class ResultsScene
         _ => "You lost this one",
     };
 
-    private static string Status(MatchResult? result, int attempts) => result?.AcceptedScore is null
-        ? "The platform did not accept the score"
-        : attempts == 1 ? "Accepted at the first attempt" : $"Accepted after {attempts} attempts";
+    private static string Status(MatchResult? result, int attempts) => result switch
+    {
+        // Opened without a match having ended (from the menu, or by a link): nothing went to the platform.
+        null => "Nothing was sent: no match has been played",
+        { AcceptedScore: null } => "The platform did not accept the score",
+        _ => attempts == 1 ? "Accepted at the first attempt" : $"Accepted after {attempts} attempts",
+    };
 }
 
 public sealed record ResultsRefs(Text Score, Text Verdict, Text Opponent, Text Status, Button Again, Button Back);

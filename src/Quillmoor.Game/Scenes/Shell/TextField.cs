@@ -3,24 +3,34 @@ using Quillmoor.Engine;
 namespace Quillmoor.Game.Scenes.Shell;
 
 /// <summary>
-/// A one-line text entry: click to focus, type, Backspace to delete, Enter or Escape to finish.
-/// Every change goes through <see cref="Clean"/> (a space being typed between two words waits for the next
-/// one), so the field never commits text its owner would refuse.
-/// Only one field of a scene has the focus at a time.
+/// A one-line text entry: click to focus, type, Backspace to delete, Ctrl+V to paste, Ctrl+C to copy,
+/// Enter or Escape to finish. Every change goes through <see cref="Clean"/> (a space being typed between two
+/// words waits for the next one), so the field never commits text its owner would refuse. A keystroke the
+/// length limit refuses is shown, never silently dropped: the frame flashes and the count of characters
+/// shows. Only one field of a scene has the focus at a time.
 /// </summary>
 public sealed class TextField : Behaviour, IPointerClickHandler, IKeyDownHandler, IBackHandler
 {
+    public const float RefusalFlashSeconds = 0.45f;
+
     public Text? label;
     public Image? frame;
+    /// <summary>Shows "19/20" near the limit; red while a refused keystroke flashes.</summary>
+    public Text? counter;
     public string placeholder = "";
     public Func<string, string> Clean = s => s;
+    /// <summary>The longest text <see cref="Clean"/> keeps; 0 when there is no limit to show.</summary>
+    public int maxLength;
     public Color focusColour = ShellPalette.Teal;
     public Color idleColour = ShellPalette.SlateLine;
+    public Color refusedColour = ShellPalette.Danger;
     public Color textColour = ShellPalette.SlateText;
-    public Color placeholderColour = ShellPalette.SlateMuted;
+    public Color placeholderColour = ShellPalette.SlateMuted.WithAlpha(0.55f);
+    public Color counterColour = ShellPalette.SlateMuted;
 
     private string _value = "";
     private float _blink;
+    private float _refusedFor;
 
     public string Value
     {
@@ -33,6 +43,9 @@ public sealed class TextField : Behaviour, IPointerClickHandler, IKeyDownHandler
     }
 
     public bool Focused { get; private set; }
+
+    /// <summary>True while a refused keystroke is being shown.</summary>
+    public bool ShowingRefusal => _refusedFor > 0f;
 
     /// <summary>Told when editing finishes with the final text.</summary>
     public event Action<string>? Committed;
@@ -53,6 +66,7 @@ public sealed class TextField : Behaviour, IPointerClickHandler, IKeyDownHandler
     {
         if (!Focused) return;
         Focused = false;
+        _refusedFor = 0f;
         _value = Clean(_value);
         Refresh();
         Committed?.Invoke(_value);
@@ -63,12 +77,15 @@ public sealed class TextField : Behaviour, IPointerClickHandler, IKeyDownHandler
     public void OnKeyDown(Key key)
     {
         if (!Focused) return;
+        var control = Loop.Input.IsKeyDown(Key.Control);
         if (key == Key.Backspace && _value.Length > 0)
         {
             _value = Edited(_value[..^1]);
             Refresh();
         }
         else if (key == Key.Enter) Blur();
+        else if (control && key == Key.V) TypeText(Loop.Clipboard.GetText());
+        else if (control && key == Key.C && _value.Length > 0) Loop.Clipboard.SetText(Clean(_value));
     }
 
     public bool OnBack()
@@ -86,17 +103,34 @@ public sealed class TextField : Behaviour, IPointerClickHandler, IKeyDownHandler
         var typed = false;
         for (var c = Loop.Input.ReadTypedCharacter(); c != 0; c = Loop.Input.ReadTypedCharacter())
         {
-            if (c >= 32 && c != 127 && c <= 0xFFFF)
+            if (c <= 0xFFFF)
             {
-                _value = Edited(_value + (char)c);
+                TypeCharacter((char)c);
                 typed = true;
             }
         }
+        var refusalWasShown = ShowingRefusal;
+        if (_refusedFor > 0f) _refusedFor = Math.Max(0f, _refusedFor - Time.UnscaledDeltaTime);
         // The caret shows for the first half of each second; redraw only when it turns or the text changes.
         var caretWasShown = _blink < 0.5f;
         _blink += Time.UnscaledDeltaTime;
         if (_blink >= 1f) _blink -= 1f;
-        if (typed || (_blink < 0.5f) != caretWasShown) Refresh();
+        if (typed || (_blink < 0.5f) != caretWasShown || refusalWasShown != ShowingRefusal) Refresh();
+    }
+
+    private void TypeText(string text)
+    {
+        foreach (var c in text) TypeCharacter(c);
+        Refresh();
+    }
+
+    private void TypeCharacter(char c)
+    {
+        if (c < 32 || c == 127) return;
+        var before = _value;
+        _value = Edited(_value + c);
+        // The limit refused it: a letter at the limit, or a space with no room left for the word after it.
+        if (maxLength > 0 && _value == before && before.Length + 2 > maxLength) _refusedFor = RefusalFlashSeconds;
     }
 
     /// <summary>
@@ -124,17 +158,25 @@ public sealed class TextField : Behaviour, IPointerClickHandler, IKeyDownHandler
 
     private void Refresh()
     {
-        if (frame is not null) frame.Color = Focused ? focusColour : idleColour;
+        if (frame is not null) frame.Color = ShowingRefusal ? refusedColour : Focused ? focusColour : idleColour;
+        if (counter is not null)
+        {
+            var near = maxLength > 0 && Focused && _value.Length >= maxLength - 4;
+            counter.Content = near || ShowingRefusal ? $"{_value.Length}/{maxLength}" : "";
+            counter.Color = ShowingRefusal ? refusedColour : counterColour;
+        }
         if (label is null) return;
         var caret = Focused && _blink < 0.5f ? "|" : (Focused ? " " : "");
         if (_value.Length == 0 && !Focused)
         {
             label.Content = placeholder;
             label.Color = placeholderColour;
+            label.Font = FontId.Regular;
             return;
         }
         label.Content = _value + caret;
         label.Color = textColour;
+        label.Font = FontId.Bold;
     }
 }
 

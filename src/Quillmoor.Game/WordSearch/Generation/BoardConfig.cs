@@ -1,6 +1,6 @@
 namespace Quillmoor.Game.WordSearch;
 
-public static partial class BoardCreator
+public sealed partial class BoardCreator
 {
     /// <summary>
     /// A board request. With a time budget above 0 or at least one sample the generator samples (matches use

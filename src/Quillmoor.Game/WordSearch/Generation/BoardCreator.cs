@@ -6,21 +6,22 @@ namespace Quillmoor.Game.WordSearch;
 /// <summary>
 /// Asynchronous board generation for the main thread: one generation at a time, run on a worker thread and
 /// collected by a cheap per-frame poll, so the frame loop never waits for it. A new request replaces (stops and
-/// discards) the one in progress. One process-wide service, as the game has one board in play at a time.
+/// discards) the one in progress. Each game scene has its own (its match controller owns it), so two scenes
+/// on two loops, as parallel tests run them, never stop each other's board.
 /// </summary>
-public static partial class BoardCreator
+public sealed partial class BoardCreator
 {
     public const string PollObjectName = "board_creator_behaviour";
 
-    private static BoardCreatorWorker? boardCreatorWorker;
-    private static Node? boardCreatorBehaviour;
-    private static Action<Board?>? onFinishedCallback;
+    private BoardCreatorWorker? boardCreatorWorker;
+    private Node? boardCreatorBehaviour;
+    private Action<Board?>? onFinishedCallback;
 
     /// <summary>A worker exists.</summary>
-    public static bool IsRunning => boardCreatorWorker is not null;
+    public bool IsRunning => boardCreatorWorker is not null;
 
     /// <summary>A worker exists and has stopped, so its result can be collected.</summary>
-    public static bool IsFinished => boardCreatorWorker is { Stopped: true };
+    public bool IsFinished => boardCreatorWorker is { Stopped: true };
 
     /// <summary>
     /// Starts generating a board from <paramref name="config"/> with draws from <paramref name="random"/> and
@@ -29,7 +30,7 @@ public static partial class BoardCreator
     /// failure). Loading another scene destroys the poll, so a scene that is gone never gets a result.
     /// Without a loop no poll object is made, and the caller runs <see cref="Poll"/> once per frame itself.
     /// </summary>
-    public static void CreateBoard(BoardConfig config, Action<Board?>? onFinished, IRandomSource random, GameLoop? loop = null)
+    public void CreateBoard(BoardConfig config, Action<Board?>? onFinished, IRandomSource random, GameLoop? loop = null)
     {
         var replaced = boardCreatorWorker;
         Stop();
@@ -38,7 +39,7 @@ public static partial class BoardCreator
         if (loop is not null)
         {
             boardCreatorBehaviour = new Node(PollObjectName);
-            boardCreatorBehaviour.AddComponent(new BoardCreatorBehaviour());
+            boardCreatorBehaviour.AddComponent(new BoardCreatorBehaviour { creator = this });
             boardCreatorBehaviour.SetParent(loop.Scenes.Root ?? loop.Scenes.Persistent);
         }
 
@@ -46,7 +47,7 @@ public static partial class BoardCreator
     }
 
     /// <summary>Stops and forgets the generation in progress; its result is never delivered.</summary>
-    public static void Stop()
+    public void Stop()
     {
         if (boardCreatorWorker is not null)
         {
@@ -61,8 +62,14 @@ public static partial class BoardCreator
         }
     }
 
+    /// <summary>
+    /// Blocks until the generation in progress has stopped, at most <paramref name="timeout"/>; for headless
+    /// tools that hold their clock while the board is made. True when it has stopped (or none runs).
+    /// </summary>
+    public bool WaitForWorker(TimeSpan timeout) => boardCreatorWorker is not { } worker || worker.WaitUntilStopped(timeout);
+
     /// <summary>The per-frame check: delivers the result once the worker has stopped.</summary>
-    public static void Poll(Action<string> logError)
+    public void Poll(Action<string> logError)
     {
         if (IsFinished)
         {
@@ -70,7 +77,7 @@ public static partial class BoardCreator
         }
     }
 
-    private static void OnBoardWorkerFinished(Action<string> logError)
+    private void OnBoardWorkerFinished(Action<string> logError)
     {
         var worker = boardCreatorWorker!;
         var board = worker.CompletedBoard;

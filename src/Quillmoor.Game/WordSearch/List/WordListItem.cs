@@ -1,5 +1,4 @@
 using Quillmoor.Engine;
-using Quillmoor.Game.Progression;
 
 namespace Quillmoor.Game.WordSearch;
 
@@ -50,8 +49,11 @@ public sealed class WordListItem : Behaviour
         if (hidden)
         {
             owner.sounds?.Play("word-hidden");
-            if (match is not null) match.hiddenscore += points;
-            PlayerStats.AddHiddenWords(Prefs);
+            if (match is not null)
+            {
+                match.hiddenscore += points;
+                match.hiddenWordsFoundThisMatch++;
+            }
         }
         else if (match is not null)
         {
@@ -59,7 +61,7 @@ public sealed class WordListItem : Behaviour
         }
 
         ShowFound();
-        PlayerStats.AddWordsFound(Prefs);
+        if (match is not null) match.wordsFoundThisMatch++;
         owner.Relayout();
         match?.CountScoreUp(points);
     }

@@ -1,0 +1,28 @@
+using System.Globalization;
+using Quillmoor.Game.Session;
+
+namespace Quillmoor.Cli.Menu;
+
+/// <summary>
+/// Everything the "menu" command can do after the menu's start, run in this order when given. Adding an
+/// action (claiming the daily reward, watching an ad, buying a cover...) is one row here, with its code in
+/// its own file if it grows past a few lines.
+/// </summary>
+public static class MenuActions
+{
+    public static IReadOnlyList<MenuAction> All { get; } =
+    [
+        new("--grant-coins", "N", "grant N coins, as a reward would, and let the counter show them", GrantCoins)
+        {
+            Check = v => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out _) ? null : $"must be a whole number of coins, not \"{v}\"",
+        },
+    ];
+
+    private static string? GrantCoins(MenuRun run, string? value)
+    {
+        var amount = int.Parse(value!, NumberStyles.None, CultureInfo.InvariantCulture);
+        run.Session.Rewards.Grant(new CoinsReward(amount), "command line");
+        run.Menu.Coins.ShowGrant(amount);
+        return null;
+    }
+}

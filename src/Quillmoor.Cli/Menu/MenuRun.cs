@@ -1,0 +1,60 @@
+using System.Text.Json.Nodes;
+using Quillmoor.Cli.Play;
+using Quillmoor.Engine;
+using Quillmoor.Game.Scenes;
+using Quillmoor.Game.Scenes.Shell;
+
+namespace Quillmoor.Cli.Menu;
+
+/// <summary>
+/// The menu scene headless: the whole scene catalogue on a manual clock with the player's data folder, the
+/// menu loaded and stepped frame by frame. The actions of <see cref="MenuActions"/> work on it.
+/// </summary>
+public sealed class MenuRun
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    /// <summary>Long enough for the menu's timed start (the logo, onboarding, a trusted-time answer) to happen.</summary>
+    public const double StartSeconds = 3.0;
+
+    /// <summary>How long the menu runs on after each action, so its animations and popups settle.</summary>
+    public const double ActionSeconds = 2.0;
+
+    private readonly List<(string Name, JsonNode? Value)> _reports = [];
+    private MenuRefs? _menu;
+
+    public MenuRun(string dataFolder, PlayerRun player, Log log)
+    {
+        Services = GameLoopServices.Headless(dataFolder, log);
+        Loop = new GameLoop(Services);
+        Session = GameSession.Create(Loop, options: player.SessionFor(Loop));
+        SceneCatalog.RegisterAll(Loop.Scenes, null, Session, menuBuilt: refs => _menu = refs);
+        Loop.Scenes.Load(MenuScene.Name);
+        Run(StartSeconds);
+    }
+
+    public GameLoopServices Services { get; }
+
+    public GameLoop Loop { get; }
+
+    public GameSession Session { get; }
+
+    /// <summary>The menu on screen now.</summary>
+    public MenuRefs Menu => _menu ?? throw new InvalidOperationException("the menu was not built");
+
+    /// <summary>Members the actions added to the output line, in the order they were added.</summary>
+    public IReadOnlyList<(string Name, JsonNode? Value)> Reports => _reports;
+
+    public void Run(double seconds)
+    {
+        var clock = (ManualClock)Services.Clock;
+        for (var i = 0; i < (int)Math.Ceiling(seconds / FrameSeconds); i++)
+        {
+            clock.Advance(FrameSeconds);
+            Loop.Tick();
+        }
+    }
+
+    /// <summary>Adds a member to the output line (after "coins", "features" and "prefs").</summary>
+    public void Report(string name, JsonNode? value) => _reports.Add((name, value));
+}

@@ -1,0 +1,52 @@
+namespace Quillmoor.Server.Ranking;
+
+/// <summary>
+/// Ranks kept beside the database so that a rank, the top of a board and a player's neighbours cost O(log n)
+/// instead of a count of the rows ahead. The database stays the truth: the index is filled from it at start,
+/// told of every best it keeps, and corrected from it whenever the two are seen to disagree. Every call may
+/// answer null, meaning "cannot answer now"; the caller then counts in the database.
+/// </summary>
+public interface IRankIndex : IAsyncDisposable
+{
+    /// <summary>What the index is, for the start-up log line ("memory", "redis").</summary>
+    string Kind { get; }
+
+    /// <summary>Fills or checks the index against the database before the first request is served.</summary>
+    Task StartAsync(IBoardSource source, CancellationToken ct);
+
+    /// <summary>
+    /// Takes a best that the database holds. A place the index holds with a higher score is kept (a
+    /// slower writer must never lower a best); otherwise the player moves to the given place.
+    /// </summary>
+    Task<IndexedRank?> RecordAsync(BoardKey board, BoardPlace best, CancellationToken ct);
+
+    /// <summary>Drops a player the database does not have on this board.</summary>
+    Task<bool> ForgetAsync(BoardKey board, string playerId, CancellationToken ct);
+
+    /// <summary>The rank of exactly this place; null when the index holds another place for the player, or none.</summary>
+    Task<long?> RankOfAsync(BoardKey board, BoardPlace place, CancellationToken ct);
+
+    /// <summary>Up to <paramref name="count"/> entries from the 0-based rank <paramref name="start"/> on, and the board's size.</summary>
+    Task<IndexedPage?> RangeAsync(BoardKey board, long start, int count, CancellationToken ct);
+}
+
+/// <summary>Where a recorded player stands now; <paramref name="Changed"/> is false when the index already held it.</summary>
+public sealed record IndexedRank(long Rank, BoardPlace Kept, bool Changed);
+
+/// <summary>A run of entries in board order and how many the board holds.</summary>
+public sealed record IndexedPage(IReadOnlyList<BoardPlace> Entries, long Total);
+
+/// <summary>What an index reads from the database: the boards and their rows, a page at a time.</summary>
+public interface IBoardSource
+{
+    /// <summary>A value that stays with the database for its lifetime, so an index kept elsewhere can tell
+    /// whether it was filled from this very database.</summary>
+    Task<string> IdentityAsync(CancellationToken ct);
+
+    Task<IReadOnlyList<(BoardKey Board, long Rows)>> ListBoardsAsync(CancellationToken ct);
+
+    Task<long> CountAsync(BoardKey board, CancellationToken ct);
+
+    /// <summary>Every row of the board in player-id order, <paramref name="pageSize"/> at a time.</summary>
+    IAsyncEnumerable<IReadOnlyList<BoardPlace>> PagesAsync(BoardKey board, int pageSize, CancellationToken ct);
+}

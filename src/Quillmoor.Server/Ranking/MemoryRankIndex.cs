@@ -1,0 +1,107 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Quillmoor.Server.Ranking;
+
+/// <summary>
+/// Ranks in this process: one order-statistic tree per board, filled from the database at start. Right
+/// only while this process is the board's sole writer (SQLite, or one server on PostgreSQL).
+/// </summary>
+public sealed class MemoryRankIndex(ILogger<MemoryRankIndex> log) : IRankIndex
+{
+    public const int PageSize = 20_000;
+
+    private readonly ConcurrentDictionary<BoardKey, LockedTree> boards = new();
+
+    public string Kind => "memory";
+
+    public async Task StartAsync(IBoardSource source, CancellationToken ct)
+    {
+        var clock = Stopwatch.StartNew();
+        var listed = await source.ListBoardsAsync(ct);
+        var total = listed.Sum(b => b.Rows);
+        long loaded = 0;
+        var progress = Stopwatch.StartNew();
+        foreach (var (board, rows) in listed)
+        {
+            // Read in pages, then sort once and build the tree in one pass: far quicker than a million inserts.
+            var places = new List<BoardPlace>((int)Math.Min(rows, int.MaxValue / 2));
+            await foreach (var page in source.PagesAsync(board, PageSize, ct))
+            {
+                places.AddRange(page);
+                loaded += page.Count;
+                if (progress.Elapsed >= TimeSpan.FromSeconds(1))
+                {
+                    log.LogInformation("Loading ranks: {Loaded} of {Total} entries", loaded, total);
+                    progress.Restart();
+                }
+            }
+
+            places.Sort(BoardPlace.Compare);
+            var tree = TreeOf(board);
+            lock (tree)
+            {
+                tree.Tree.Load(places);
+            }
+        }
+
+        log.LogInformation("Ranks loaded: {Total} entries on {Boards} boards in {Seconds:0.00} s",
+            loaded, listed.Count, clock.Elapsed.TotalSeconds);
+    }
+
+    public Task<IndexedRank?> RecordAsync(BoardKey board, BoardPlace best, CancellationToken ct)
+    {
+        var tree = TreeOf(board);
+        lock (tree)
+        {
+            var changed = false;
+            if (!tree.Tree.TryGet(best.PlayerId, out var held) || (held != best && !(held.Score > best.Score)))
+            {
+                tree.Tree.Set(best);
+                held = best;
+                changed = true;
+            }
+
+            return Task.FromResult<IndexedRank?>(new IndexedRank(tree.Tree.CountAhead(held), held, changed));
+        }
+    }
+
+    public Task<bool> ForgetAsync(BoardKey board, string playerId, CancellationToken ct)
+    {
+        var tree = TreeOf(board);
+        lock (tree)
+        {
+            return Task.FromResult(tree.Tree.Remove(playerId));
+        }
+    }
+
+    public Task<long?> RankOfAsync(BoardKey board, BoardPlace place, CancellationToken ct)
+    {
+        var tree = TreeOf(board);
+        lock (tree)
+        {
+            return Task.FromResult(tree.Tree.TryGet(place.PlayerId, out var held) && held == place
+                ? tree.Tree.CountAhead(held)
+                : (long?)null);
+        }
+    }
+
+    public Task<IndexedPage?> RangeAsync(BoardKey board, long start, int count, CancellationToken ct)
+    {
+        var tree = TreeOf(board);
+        lock (tree)
+        {
+            return Task.FromResult<IndexedPage?>(new IndexedPage(tree.Tree.Range(start, count), tree.Tree.Count));
+        }
+    }
+
+    public ValueTask DisposeAsync() => ValueTask.CompletedTask;
+
+    private LockedTree TreeOf(BoardKey board) => boards.GetOrAdd(board, static _ => new LockedTree());
+
+    // The tree and the lock that guards it (the instance itself).
+    private sealed class LockedTree
+    {
+        public OrderStatisticTree Tree { get; } = new();
+    }
+}

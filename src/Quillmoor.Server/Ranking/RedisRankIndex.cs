@@ -1,0 +1,229 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using StackExchange.Redis;
+
+namespace Quillmoor.Server.Ranking;
+
+/// <summary>
+/// Ranks shared by every server process of one database, as Redis sorted sets (see RedisBoardKeys). Each
+/// best is written after the database has committed it; at start, after an outage and when a board is
+/// first seen, the board is checked against the database and whatever differs is repaired (a board that
+/// was filled from another database, or never, is rebuilt). While Redis is unreachable, or a board is
+/// being repaired, every answer is null and ranks are counted in the database.
+/// </summary>
+public sealed partial class RedisRankIndex : IRankIndex
+{
+    private const int PageSize = 5_000;
+    private const int MergeBatch = 500;
+    private static readonly TimeSpan RepairLockTime = TimeSpan.FromMinutes(2);
+
+    private readonly ConfigurationOptions options;
+    private readonly ILogger<RedisRankIndex> log;
+    private readonly ConcurrentDictionary<BoardKey, BoardState> boards = new();
+    private readonly CancellationTokenSource stopping = new();
+    private ConnectionMultiplexer? redis;
+    private IBoardSource? source;
+    private string identity = "";
+    private Task? repairs;
+    private int unreachable;
+    private int failures;
+
+    public RedisRankIndex(string connection, ILogger<RedisRankIndex> log)
+    {
+        this.log = log;
+        try
+        {
+            options = ConfigurationOptions.Parse(connection);
+        }
+        catch (ArgumentException e)
+        {
+            throw new InvalidDataException($"--redis is not a Redis connection string: {e.Message}");
+        }
+
+
+        // Start without Redis and carry on without it: a request must never wait for a reconnect, so
+        // commands fail at once while the connection is down and ranks are counted in the database.
+        options.AbortOnConnectFail = false;
+        options.BacklogPolicy = BacklogPolicy.FailFast;
+        options.ConnectTimeout = Math.Min(options.ConnectTimeout, 2000);
+        options.SyncTimeout = Math.Min(options.SyncTimeout, 1000);
+        options.AsyncTimeout = Math.Min(options.AsyncTimeout, 1000);
+        options.ReconnectRetryPolicy = new LinearRetry(500);
+    }
+
+    public string Kind => "redis";
+
+    public async Task StartAsync(IBoardSource boardSource, CancellationToken ct)
+    {
+        source = boardSource;
+        identity = await boardSource.IdentityAsync(ct);
+        redis = await ConnectionMultiplexer.ConnectAsync(options);
+        redis.ConnectionFailed += (_, e) => Unreachable(e.Exception?.Message ?? e.FailureType.ToString());
+        var clock = Stopwatch.StartNew();
+        var listed = await boardSource.ListBoardsAsync(ct);
+        foreach (var (board, _) in listed)
+        {
+            boards.TryAdd(board, new BoardState());
+        }
+
+        if (!redis.IsConnected)
+        {
+            Unreachable("no connection at start");
+        }
+        else
+        {
+            foreach (var (board, _) in listed)
+            {
+                await RepairAsync(board, boards[board], ct);
+            }
+
+            log.LogInformation("Ranks in Redis checked: {Rows} entries on {Boards} boards in {Seconds:0.00} s",
+                listed.Sum(b => b.Rows), listed.Count, clock.Elapsed.TotalSeconds);
+        }
+
+        repairs = Task.Run(() => RepairLoopAsync(stopping.Token), CancellationToken.None);
+    }
+
+    public async Task<IndexedRank?> RecordAsync(BoardKey board, BoardPlace best, CancellationToken ct)
+    {
+        var state = StateOf(board);
+        if (Database() is not { } db)
+        {
+            return null;
+        }
+
+        try
+        {
+            var keys = RedisBoardKeys.For(board);
+            var reply = (RedisResult[])(await db.ScriptEvaluateAsync(RedisScripts.Record, keys.All,
+                [identity, best.PlayerId, RedisBoardKeys.SortScore(best.Score), RedisBoardKeys.Member(best)]))!;
+            if (reply[0].IsNull || state.NeedsRepair)
+            {
+                return null;
+            }
+
+            var kept = RedisBoardKeys.Place((string)reply[2]!, (double)reply[1]);
+            return new IndexedRank((long)reply[0], kept, (long)reply[3] == 1);
+        }
+        catch (Exception e) when (IsRedisFailure(e))
+        {
+            Unreachable(e.Message);
+            return null;
+        }
+    }
+
+    public async Task<bool> ForgetAsync(BoardKey board, string playerId, CancellationToken ct)
+    {
+        StateOf(board);
+        if (Database() is not { } db)
+        {
+            return false;
+        }
+
+        try
+        {
+            return (long)await db.ScriptEvaluateAsync(RedisScripts.Forget, RedisBoardKeys.For(board).All, [identity, playerId]) == 1;
+        }
+        catch (Exception e) when (IsRedisFailure(e))
+        {
+            Unreachable(e.Message);
+            return false;
+        }
+    }
+
+    public async Task<long?> RankOfAsync(BoardKey board, BoardPlace place, CancellationToken ct)
+    {
+        if (StateOf(board).NeedsRepair || Database() is not { } db)
+        {
+            return null;
+        }
+
+        try
+        {
+            var reply = await db.ScriptEvaluateAsync(RedisScripts.RankOf, RedisBoardKeys.For(board).All,
+                [identity, RedisBoardKeys.SortScore(place.Score), RedisBoardKeys.Member(place)]);
+            return reply.IsNull ? null : (long)reply;
+        }
+        catch (Exception e) when (IsRedisFailure(e))
+        {
+            Unreachable(e.Message);
+            return null;
+        }
+    }
+
+    public async Task<IndexedPage?> RangeAsync(BoardKey board, long start, int count, CancellationToken ct)
+    {
+        if (StateOf(board).NeedsRepair || Database() is not { } db)
+        {
+            return null;
+        }
+
+        try
+        {
+            var reply = await db.ScriptEvaluateAsync(RedisScripts.Range, RedisBoardKeys.For(board).All,
+                [identity, start, start + count - 1]);
+            if (reply.IsNull)
+            {
+                return null;
+            }
+
+            var parts = (RedisResult[])reply!;
+            var flat = (RedisResult[])parts[1]!;
+            var entries = new List<BoardPlace>(flat.Length / 2);
+            for (var i = 0; i + 1 < flat.Length; i += 2)
+            {
+                entries.Add(RedisBoardKeys.Place((string)flat[i]!, (double)flat[i + 1]));
+            }
+
+            return new IndexedPage(entries, (long)parts[0]);
+        }
+        catch (Exception e) when (IsRedisFailure(e))
+        {
+            Unreachable(e.Message);
+            return null;
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await stopping.CancelAsync();
+        if (repairs is not null)
+        {
+            await repairs.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        }
+
+        if (redis is not null)
+        {
+            await redis.DisposeAsync();
+        }
+
+        stopping.Dispose();
+    }
+
+    private IDatabase? Database() => redis is { IsConnected: true } connected ? connected.GetDatabase() : null;
+
+    // A board this process has not seen yet may be new, or may have been filled by another process, or by
+    // none: it is checked once before its ranks are trusted.
+    private BoardState StateOf(BoardKey board) => boards.GetOrAdd(board, static _ => new BoardState());
+
+    private static bool IsRedisFailure(Exception e) => e is RedisException or TimeoutException;
+
+    private void Unreachable(string why)
+    {
+        Interlocked.Increment(ref failures);
+        foreach (var state in boards.Values)
+        {
+            state.NeedsRepair = true;
+        }
+
+        if (Interlocked.Exchange(ref unreachable, 1) == 0)
+        {
+            log.LogWarning("Redis is unreachable ({Reason}); ranks are counted in the database until it is back", why);
+        }
+    }
+
+    private sealed class BoardState
+    {
+        public volatile bool NeedsRepair = true;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Data.Common;
+using System.Runtime.CompilerServices;
+using Quillmoor.Server.Ranking;
+
+namespace Quillmoor.Server.Storage;
+
+/// <summary>The boards and their rows as a rank index reads them, a page at a time over the primary key.</summary>
+internal sealed class BoardRows(SqlDialect dialect) : IBoardSource
+{
+    public async Task<string> IdentityAsync(CancellationToken ct)
+    {
+        await using var connection = await dialect.OpenAsync(ct);
+        // Two processes starting at once may both insert; the smallest id wins for everyone.
+        await using (var insert = connection.Command(
+            "INSERT INTO database_identity (id) SELECT @id WHERE NOT EXISTS (SELECT 1 FROM database_identity)",
+            ("@id", Guid.NewGuid().ToString("N"))))
+        {
+            await insert.ExecuteNonQueryAsync(ct);
+        }
+
+        await using var read = connection.Command("SELECT MIN(id) FROM database_identity");
+        return (string)(await read.ExecuteScalarAsync(ct))!;
+    }
+
+    public async Task<IReadOnlyList<(BoardKey Board, long Rows)>> ListBoardsAsync(CancellationToken ct)
+    {
+        await using var connection = await dialect.OpenAsync(ct);
+        await using var cmd = connection.Command("SELECT env, board, COUNT(*) FROM scores GROUP BY env, board ORDER BY env, board");
+        await using var reader = await cmd.ExecuteReaderAsync(ct);
+        var boards = new List<(BoardKey, long)>();
+        while (await reader.ReadAsync(ct))
+        {
+            boards.Add((new BoardKey(reader.GetString(0), reader.GetString(1)), reader.GetInt64(2)));
+        }
+
+        return boards;
+    }
+
+    public async Task<long> CountAsync(BoardKey board, CancellationToken ct)
+    {
+        await using var connection = await dialect.OpenAsync(ct);
+        await using var cmd = connection.Command(
+            "SELECT COUNT(*) FROM scores WHERE env = @env AND board = @board", ("@env", board.Env), ("@board", board.Board));
+        return Convert.ToInt64(await cmd.ExecuteScalarAsync(ct));
+    }
+
+    public async IAsyncEnumerable<IReadOnlyList<BoardPlace>> PagesAsync(BoardKey board, int pageSize, [EnumeratorCancellation] CancellationToken ct)
+    {
+        var after = "";
+        while (true)
+        {
+            var page = await PageAsync(board, after, pageSize, ct);
+            if (page.Count > 0)
+            {
+                yield return page;
+            }
+
+            if (page.Count < pageSize)
+            {
+                yield break;
+            }
+
+            after = page[^1].PlayerId;
+        }
+    }
+
+    private async Task<List<BoardPlace>> PageAsync(BoardKey board, string after, int pageSize, CancellationToken ct)
+    {
+        await using var connection = await dialect.OpenAsync(ct);
+        await using var cmd = connection.Command(
+            """
+            SELECT player_id, score, achieved FROM scores
+            WHERE env = @env AND board = @board AND player_id > @after
+            ORDER BY player_id LIMIT @limit
+            """,
+            ("@env", board.Env), ("@board", board.Board), ("@after", after), ("@limit", pageSize));
+        await using DbDataReader reader = await cmd.ExecuteReaderAsync(ct);
+        var page = new List<BoardPlace>(pageSize);
+        while (await reader.ReadAsync(ct))
+        {
+            page.Add(new BoardPlace(reader.GetString(0), reader.GetDouble(1), reader.GetInt64(2)));
+        }
+
+        return page;
+    }
+}

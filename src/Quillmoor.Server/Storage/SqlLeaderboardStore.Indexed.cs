@@ -1,0 +1,184 @@
+using System.Data.Common;
+using Quillmoor.Server.Ranking;
+
+namespace Quillmoor.Server.Storage;
+
+/// <summary>The leaderboard reads and writes that take their ranks from the rank index.</summary>
+public sealed partial class SqlLeaderboardStore
+{
+    public async Task<NeighbourPage?> GetNeighboursAsync(string env, string board, string playerId, int range, CancellationToken ct)
+    {
+        await using var connection = await dialect.OpenAsync(ct);
+        if (await ReadBestAsync(connection, env, board, playerId, ct) is not { } best)
+        {
+            return null;
+        }
+
+        var key = new BoardKey(env, board);
+        if (ranks is not null && await IndexedRankAsync(ranks, key, best.Place, ct) is { } indexed)
+        {
+            var start = Math.Max(0, indexed.Rank - range);
+            if (await IndexedRangeAsync(connection, ranks, key, start, (int)(indexed.Rank - start) + range + 1, ct) is { } page)
+            {
+                return new NeighbourPage(indexed.Rank, page);
+            }
+        }
+
+        var rank = (await RankAsync(connection, env, board, playerId, best.Place.Score, best.Place.Achieved, ct)).Rank;
+        var from = Math.Max(0, rank - range);
+        return new NeighbourPage(rank, await CountedRangeAsync(connection, env, board, from, (int)(rank - from) + range + 1, ct));
+    }
+
+    private async Task<RankedEntry?> SubmitIndexedAsync(
+        DbConnection connection, IRankIndex index, BoardKey board, string playerId, (string, object?)[] parameters, CancellationToken ct)
+    {
+        StoredBest kept;
+        using (await dialect.EnterWriteAsync(ct))
+        {
+            await using var upsert = connection.Command(UpsertSql + $", {NameSql}", parameters);
+            await using var reader = await upsert.ExecuteReaderAsync(ct);
+            if (!await reader.ReadAsync(ct))
+            {
+                return null;
+            }
+
+            kept = new StoredBest(new BoardPlace(playerId, reader.GetDouble(0), reader.GetInt64(1)), reader.NullableString(2) ?? "");
+        }
+
+        // The database has committed; the index follows. When it cannot, the reply counts instead.
+        if (await index.RecordAsync(board, kept.Place, ct) is { } recorded)
+        {
+            return new RankedEntry(playerId, kept.Name, recorded.Rank, recorded.Kept.Score);
+        }
+
+        return await RankAsync(connection, board.Env, board.Board, playerId, kept.Place.Score, kept.Place.Achieved, ct);
+    }
+
+    // The rank of a place read from the database; an index that holds something else is corrected first.
+    private async Task<IndexedRank?> IndexedRankAsync(IRankIndex index, BoardKey board, BoardPlace place, CancellationToken ct)
+    {
+        if (await index.RankOfAsync(board, place, ct) is { } rank)
+        {
+            return new IndexedRank(rank, place, false);
+        }
+
+        var repaired = await index.RecordAsync(board, place, ct);
+        if (repaired is { Changed: true })
+        {
+            log.LogWarning("Rank index disagreed with the database for {PlayerId} on {Board}; repaired", place.PlayerId, board);
+        }
+
+        return repaired;
+    }
+
+    // A run of the board from the index, with names (and a check of every entry) from the database. When an
+    // entry disagrees with its row, the index is corrected and null tells the caller to read the database.
+    private async Task<LeaderboardPage?> IndexedRangeAsync(
+        DbConnection connection, IRankIndex index, BoardKey board, long start, int count, CancellationToken ct)
+    {
+        if (await index.RangeAsync(board, start, count, ct) is not { } page)
+        {
+            return null;
+        }
+
+        var rows = await ReadBestsAsync(connection, board, page.Entries.Select(e => e.PlayerId).ToList(), ct);
+        var entries = new List<RankedEntry>(page.Entries.Count);
+        var disagreed = 0;
+        foreach (var place in page.Entries)
+        {
+            if (!rows.TryGetValue(place.PlayerId, out var row))
+            {
+                await index.ForgetAsync(board, place.PlayerId, ct);
+                disagreed++;
+            }
+            else if (row.Place != place)
+            {
+                await index.RecordAsync(board, row.Place, ct);
+                disagreed++;
+            }
+            else
+            {
+                entries.Add(new RankedEntry(place.PlayerId, row.Name, start + entries.Count, place.Score));
+            }
+        }
+
+        if (disagreed == 0)
+        {
+            return new LeaderboardPage(entries, page.Total);
+        }
+
+        log.LogWarning("Rank index disagreed with the database on {Count} entries of {Board}; repaired", disagreed, board);
+        return null;
+    }
+
+    private static async Task<StoredBest?> ReadBestAsync(DbConnection connection, string env, string board, string playerId, CancellationToken ct)
+    {
+        await using var read = connection.Command(
+            """
+            SELECT s.score, s.achieved, p.name FROM scores s
+            JOIN players p ON p.env = s.env AND p.id = s.player_id
+            WHERE s.env = @env AND s.board = @board AND s.player_id = @player
+            """,
+            ("@env", env), ("@board", board), ("@player", playerId));
+        await using var reader = await read.ExecuteReaderAsync(ct);
+        return await reader.ReadAsync(ct)
+            ? new StoredBest(new BoardPlace(playerId, reader.GetDouble(0), reader.GetInt64(1)), reader.NullableString(2) ?? "")
+            : null;
+    }
+
+    private static async Task<Dictionary<string, StoredBest>> ReadBestsAsync(
+        DbConnection connection, BoardKey board, IReadOnlyList<string> playerIds, CancellationToken ct)
+    {
+        var found = new Dictionary<string, StoredBest>(playerIds.Count, StringComparer.Ordinal);
+        if (playerIds.Count == 0)
+        {
+            return found;
+        }
+
+        var names = string.Join(", ", playerIds.Select((_, i) => "@p" + i));
+        var parameters = playerIds.Select((id, i) => ("@p" + i, (object?)id)).Append(("@env", board.Env)).Append(("@board", board.Board));
+        await using var read = connection.Command(
+            $"""
+            SELECT s.player_id, s.score, s.achieved, p.name FROM scores s
+            JOIN players p ON p.env = s.env AND p.id = s.player_id
+            WHERE s.env = @env AND s.board = @board AND s.player_id IN ({names})
+            """,
+            [.. parameters]);
+        await using var reader = await read.ExecuteReaderAsync(ct);
+        while (await reader.ReadAsync(ct))
+        {
+            var id = reader.GetString(0);
+            found[id] = new StoredBest(new BoardPlace(id, reader.GetDouble(1), reader.GetInt64(2)), reader.NullableString(3) ?? "");
+        }
+
+        return found;
+    }
+
+    private static async Task<LeaderboardPage> CountedRangeAsync(
+        DbConnection connection, string env, string board, long start, int count, CancellationToken ct)
+    {
+        var entries = new List<RankedEntry>(count);
+        await using (var read = connection.Command(
+            """
+            SELECT s.player_id, p.name, s.score FROM scores s
+            JOIN players p ON p.env = s.env AND p.id = s.player_id
+            WHERE s.env = @env AND s.board = @board
+            ORDER BY s.score DESC, s.achieved, s.player_id
+            LIMIT @limit OFFSET @start
+            """,
+            ("@env", env), ("@board", board), ("@limit", count), ("@start", start)))
+        await using (var reader = await read.ExecuteReaderAsync(ct))
+        {
+            while (await reader.ReadAsync(ct))
+            {
+                entries.Add(new RankedEntry(reader.GetString(0), reader.NullableString(1) ?? "", start + entries.Count, reader.GetDouble(2)));
+            }
+        }
+
+        await using var total = connection.Command(
+            "SELECT COUNT(*) FROM scores WHERE env = @env AND board = @board", ("@env", env), ("@board", board));
+        return new LeaderboardPage(entries, Convert.ToInt64(await total.ExecuteScalarAsync(ct)));
+    }
+
+    private sealed record StoredBest(BoardPlace Place, string Name);
+}

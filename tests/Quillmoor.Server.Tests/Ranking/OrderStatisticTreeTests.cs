@@ -1,0 +1,82 @@
+using Quillmoor.Server.Ranking;
+
+namespace Quillmoor.Server.Tests.Ranking;
+
+public sealed class OrderStatisticTreeTests
+{
+    // Random sets, moves and removals over few scores and few times, so most entries tie on score and many
+    // on time as well; after every step the tree must agree with a plain sorted list.
+    [Theory]
+    [InlineData(1, 300, 40)]
+    [InlineData(2, 2000, 400)]
+    [InlineData(3, 5000, 25)]
+    public void AgreesWithASortedListThroughRandomChanges(int seed, int steps, int players)
+    {
+        var random = new Random(seed);
+        var tree = new OrderStatisticTree(seed);
+        var model = new Dictionary<string, BoardPlace>();
+        if (seed % 2 == 1)
+        {
+            // Start from a bulk-loaded tree, as the server does at start.
+            for (var i = 0; i < players; i += 2)
+            {
+                model[$"p{i:D3}"] = new BoardPlace($"p{i:D3}", random.Next(6) * 10.5, random.Next(4));
+            }
+
+            tree.Load(model.Values.Order(Comparer<BoardPlace>.Create(BoardPlace.Compare)).ToList());
+            Check(tree, model, random);
+        }
+
+        for (var step = 0; step < steps; step++)
+        {
+            var id = $"p{random.Next(players):D3}";
+            if (random.Next(10) == 0)
+            {
+                Assert.Equal(model.Remove(id), tree.Remove(id));
+            }
+            else
+            {
+                var place = new BoardPlace(id, random.Next(6) * 10.5, random.Next(4));
+                model[id] = place;
+                tree.Set(place);
+            }
+
+            if (step % 50 == 0 || step == steps - 1)
+            {
+                Check(tree, model, random);
+            }
+        }
+    }
+
+    [Fact]
+    public void RangesAtTheEdgesAreCutToTheBoard()
+    {
+        var tree = new OrderStatisticTree();
+        for (var i = 0; i < 10; i++)
+        {
+            tree.Set(new BoardPlace($"p{i}", 100 - i, 0));
+        }
+
+        Assert.Equal(["p8", "p9"], tree.Range(8, 5).Select(p => p.PlayerId));
+        Assert.Empty(tree.Range(10, 5));
+        Assert.Empty(tree.Range(3, 0));
+        Assert.Null(tree.RankOf("nobody"));
+        Assert.Equal(10, tree.CountAhead(new BoardPlace("zz", -1, 0)));
+    }
+
+    private static void Check(OrderStatisticTree tree, Dictionary<string, BoardPlace> model, Random random)
+    {
+        var sorted = model.Values.ToList();
+        sorted.Sort(BoardPlace.Compare);
+        Assert.Equal(sorted.Count, tree.Count);
+        Assert.Equal(sorted, tree.All());
+        for (var rank = 0; rank < sorted.Count; rank++)
+        {
+            Assert.Equal(rank, tree.RankOf(sorted[rank].PlayerId));
+        }
+
+        var start = random.Next(sorted.Count + 1);
+        var count = random.Next(1, 12);
+        Assert.Equal(sorted.Skip(start).Take(count), tree.Range(start, count));
+    }
+}
