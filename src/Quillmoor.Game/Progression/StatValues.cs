@@ -2,7 +2,7 @@ namespace Quillmoor.Game.Progression;
 
 /// <summary>
 /// The player statistics at one moment, as missions and achievements test them: the lifetime counters and the
-/// last match's values. <see cref="Current"/> reads the process-wide <see cref="PlayerStats"/>; tests make their own.
+/// last match's values, read from the session's <see cref="StatisticsRecorder"/>; tests make their own.
 /// </summary>
 public readonly record struct StatValues(
     int GamesWon,
@@ -14,13 +14,13 @@ public readonly record struct StatValues(
     int WordsFound,
     int LifetimeScore)
 {
-    public static StatValues Current => new(
-        PlayerStats.GamesWon,
-        PlayerStats.TimeSpent,
-        PlayerStats.LongWords,
-        PlayerStats.HiddenWords,
-        PlayerStats.TotalScore,
-        PlayerStats.Won,
-        PlayerStats.WordsFound,
-        PlayerStats.LifetimeScore);
+    public static StatValues From(StatisticsRecorder stats) => new(
+        stats.GamesWon,
+        stats.TimeSpent,
+        stats.LongWords,
+        stats.HiddenWords,
+        stats.TotalScore,
+        stats.Won,
+        stats.WordsFound,
+        stats.LifetimeScore);
 }

@@ -4,12 +4,10 @@ using Quillmoor.Game.Progression.Achievements;
 using Quillmoor.Game.Progression.Chests;
 using Quillmoor.Game.Progression.Missions;
 using Quillmoor.Game.Scenes.Shell;
-using Quillmoor.Game.Tests.Play;
 
 namespace Quillmoor.Game.Tests.Road;
 
 /// <summary>What the score screen does with the player's progress: the chest bar and its opening, the mission card, the trophies.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class ScoreProgressTests : IDisposable
 {
     private readonly RoadHarness _road = new();

@@ -17,7 +17,8 @@ public sealed class AchievementManager : Behaviour
     public IHaptics? haptics;
     public string AchivementHaptic = "achievement";
     public Func<string, Sprite?>? icons;
-    public Func<StatValues> stats = () => StatValues.Current;
+    /// <summary>The statistics now (the session's recorder's).</summary>
+    public Func<StatValues> stats = () => default;
     public AudioSource? sounds;
     public AudioClip? popSound;
 
@@ -25,6 +26,9 @@ public sealed class AchievementManager : Behaviour
 
     /// <summary>The popups of the last check, in order.</summary>
     public List<Node> Popups { get; } = [];
+
+    /// <summary>What the last check earned, in order.</summary>
+    public IReadOnlyList<Achievement> LastEarned { get; private set; } = [];
 
     /// <summary>Earns what the last match brought and shows it.</summary>
     public void CheckAchievements()
@@ -35,6 +39,7 @@ public sealed class AchievementManager : Behaviour
 
     public void DisplayAchievements(IReadOnlyList<Achievement> earned)
     {
+        LastEarned = earned;
         scrollview?.SetActive(earned.Count > 0);
         foreach (var old in Popups) old.Destroy();
         Popups.Clear();

@@ -56,7 +56,7 @@ public static class TrophiesPanel
             store = store,
             clickSound = session.Sound("sounds/click.wav"),
         });
-        screen.sounds = panel.AddComponent(new AudioSource());
+        screen.sounds = panel.AddComponent(new AudioSource { Group = UI.Settings.MixerGroups.Effects });
         dim.AddComponent(new ZoomOutTap { screen = screen });
         return screen;
     }

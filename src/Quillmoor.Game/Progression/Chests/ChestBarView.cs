@@ -64,7 +64,7 @@ public static class ChestBarView
             chestPictures = chest => picture(ChestArt.ClosedPath(chest.Art)),
             chestImages = [empty, mask],
         });
-        bar.sounds = strip.AddComponent(new AudioSource());
+        bar.sounds = strip.AddComponent(new AudioSource { Group = UI.Settings.MixerGroups.Effects });
         tipper.sounds = bar.sounds;
         return bar;
     }

@@ -147,10 +147,13 @@ public sealed partial class ChestOpen : Behaviour, IBackHandler
         else if (Stage == ChestOpenStage.WaitingForClosingTap) ClosingTap();
     }
 
-    /// <summary>Escape works like a tap while the screen waits for one, and never reaches the screens under it.</summary>
+    /// <summary>
+    /// Escape works like a tap while the screen waits for one and goes no further while the screen is up; once
+    /// it has faded out for the payout, Escape belongs to the screens under it again.
+    /// </summary>
     public bool OnBack()
     {
-        if (Stage == ChestOpenStage.Inactive) return false;
+        if (Stage is ChestOpenStage.Inactive or ChestOpenStage.PayingOut) return false;
         OnScreenTapped();
         return true;
     }
@@ -318,7 +321,7 @@ public sealed partial class ChestOpen : Behaviour, IBackHandler
         switch (reward.Flight)
         {
             case RewardFlight.Coins:
-                coins.ShowGrantedFromCenter(reward.amount);
+                coins.ShowGrant();
                 break;
             default:
                 var icon = new Node("reward_flight").AnchorAt(Anchor.Center);

@@ -83,8 +83,8 @@ public static class ChestOpenView
 
         var instructions = screen.Place("chest_instructions", Anchor.Top, 0, 1760, 900, 100).Label(ChestOpen.TapToOpen, 64, GamePalette.OnDark);
 
-        var art = screen.AddComponent(new AudioSource());
-        var appear = screen.AddComponent(new AudioSource());
+        var art = screen.AddComponent(new AudioSource { Group = UI.Settings.MixerGroups.Effects });
+        var appear = screen.AddComponent(new AudioSource { Group = UI.Settings.MixerGroups.Effects });
         chestOpen.title = title;
         chestOpen.chestimage = stage;
         chestOpen.chestAnimation = animator;

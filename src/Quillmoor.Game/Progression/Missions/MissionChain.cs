@@ -36,6 +36,9 @@ public sealed class MissionChain
 
     public IReadOnlyList<Mission> Missions { get; }
 
+    /// <summary>Raised when a mission has been completed and paid.</summary>
+    public event Action<Mission>? Completed;
+
     public int currentMissionIndex { get; private set; }
 
     /// <summary>The statistic's value when the current mission became current, as last set in this run.</summary>
@@ -90,6 +93,7 @@ public sealed class MissionChain
         _prefs.Save();
         if (currentMissionIndex < Missions.Count) InitializeCurrentMission(stats);
         _rewards?.Grant(new CoinsReward(RewardCoins), "mission " + mission.Title);
+        Completed?.Invoke(mission);
     }
 
     /// <summary>The new current mission counts from now: its statistic's value is stored as its start (0 for a one-match score).</summary>

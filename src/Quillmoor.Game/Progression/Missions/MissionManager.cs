@@ -25,7 +25,8 @@ public sealed class MissionManager : Behaviour
     public AudioClip? swoosh2;
     public AudioClip? missionCompleted;
     public Func<string, Sprite?>? icons;
-    public Func<StatValues> stats = () => StatValues.Current;
+    /// <summary>The statistics now (the session's recorder's).</summary>
+    public Func<StatValues> stats = () => default;
     public float startCheckDelay = 2f;
 
     public int currentMissionIndex => chain?.currentMissionIndex ?? 0;
@@ -78,7 +79,7 @@ public sealed class MissionManager : Behaviour
             haptics?.Play(missionhaptic);
             Tweens.Scale(card, 1.3f, 0.5f).SetEase(Ease.OutQuad).SetUnscaled().SetLink(card).OnComplete(() =>
             {
-                if (coins is { IsActiveAndEnabled: true }) coins.ShowGranted(card, 10, MissionChain.RewardCoins);
+                if (coins is { IsActiveAndEnabled: true }) coins.ShowFlight(card, 10);
                 Tweens.Scale(card, 1f, 0.5f).SetEase(Ease.OutQuad).SetUnscaled().SetLink(card).OnComplete(() => Leave(card));
             });
         });

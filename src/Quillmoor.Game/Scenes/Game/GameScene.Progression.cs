@@ -28,6 +28,7 @@ public static partial class GameScene
         var log = session.Loop.Log;
         var haptics = session.Services.Haptics;
         var coins = CoinHolder(canvas, session);
+        StatValues Stats() => StatValues.From(session.Services.Statistics);
 
         var (trophyStrip, trophyContent) = AchievementPopupView.Strip(canvas, TrophiesY);
         var achievements = trophyStrip.AddComponent(new AchievementManager
@@ -39,8 +40,9 @@ public static partial class GameScene
             haptics = haptics,
             icons = session.Sprite,
             popSound = art.Sound("sounds/achievement.wav"),
+            stats = Stats,
         });
-        achievements.sounds = trophyStrip.AddComponent(new AudioSource());
+        achievements.sounds = trophyStrip.AddComponent(new AudioSource { Group = UI.Settings.MixerGroups.Effects });
 
         var strip = canvas.Place("chest", Anchor.Top, 0, ChestBarY, 960, 230);
         var bar = ChestBarView.Build(strip, new ChestChain(content.Chests.Chain, prefs, session.Rewards, log), content.Chests, session.Sprite);
@@ -64,8 +66,9 @@ public static partial class GameScene
             swoosh1 = art.Sound("sounds/swoosh-in.wav"),
             swoosh2 = art.Sound("sounds/swoosh-out.wav"),
             missionCompleted = art.Sound("sounds/mission-complete.wav"),
+            stats = Stats,
         });
-        missions.sounds = manager.AddComponent(new AudioSource());
+        missions.sounds = manager.AddComponent(new AudioSource { Group = UI.Settings.MixerGroups.Effects });
         coins.Node.SetAsLastSibling();
 
         var opening = ChestOpenView.Build(root, ChestOpenSetup.For(session, coins, inMenu: false));
@@ -91,6 +94,7 @@ public static partial class GameScene
         var count = holder.Place("coin_count", Anchor.Left, 218, 0, 200, 80).Label("0", 50, GamePalette.Accent, align: HorizontalAlignment.Left);
         var coins = layer.AddComponent(new CoinManager
         {
+            rewards = session.Rewards,
             canvas = layer,
             coinTargetPoint = icon,
             totalCoinsText = count,
@@ -101,7 +105,7 @@ public static partial class GameScene
             coinArrive = session.Sound("sounds/coin-arrive.wav"),
             haptics = session.Services.Haptics,
         });
-        coins.sounds = layer.AddComponent(new AudioSource());
+        coins.sounds = layer.AddComponent(new AudioSource { Group = UI.Settings.MixerGroups.Effects });
         return coins;
     }
 }
