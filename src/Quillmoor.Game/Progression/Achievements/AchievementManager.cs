@@ -47,18 +47,14 @@ public sealed class AchievementManager : Behaviour
         for (var i = 0; i < earned.Count; i++)
         {
             var achievement = earned[i];
-            var item = achievementPrefab?.Invoke(contentPanel) ?? new Node("achievement_popup");
-            if (item.Parent != contentPanel) contentPanel.Add(item);
+            var item = TemplateParts.Make(achievementPrefab, contentPanel, "achievement_popup");
             item.Scale = Vector2.Zero;
             Tweens.Scale(item, 1f, 0.7f).SetEase(Ease.OutBack, 2f).SetDelay(0.15f * i).SetUnscaled().SetLink(item);
             haptics?.Play(AchivementHaptic);
             if (i == 0 && popSound is not null) sounds?.PlayOneShot(popSound);
-            if (Part(item, 0)?.GetComponent<Image>() is { } icon) icon.Sprite = icons?.Invoke(achievement.Icon);
-            if (Part(item, 1)?.GetComponent<Text>() is { } title) title.Content = achievement.Title;
+            if (item.Part(0)?.GetComponent<Image>() is { } icon) icon.Sprite = icons?.Invoke(achievement.Icon);
+            if (item.Part(1)?.GetComponent<Text>() is { } title) title.Content = achievement.Title;
             Popups.Add(item);
         }
     }
-
-    // A popup's picture is its first child and its title its second.
-    private static Node? Part(Node item, int index) => index < item.ChildCount ? item.GetChild(index) : null;
 }

@@ -17,24 +17,8 @@ public static class AchievementPopupView
     {
         var strip = parent.Place("achievement_strip", Anchor.Top, 0, y, 960, 160);
         strip.BlocksInput = false;
-        var viewport = strip.Place("achievement_scroll", Anchor.Center, 0, 0, 960, 150);
-        var content = new Node("achievement_content");
-        content.AnchorMin = new System.Numerics.Vector2(0f, 1f);
-        content.AnchorMax = new System.Numerics.Vector2(1f, 1f);
-        content.Pivot = new System.Numerics.Vector2(0.5f, 1f);
-        content.SizeDelta = System.Numerics.Vector2.Zero;
-        viewport.Add(content);
-        content.AddComponent(new GridLayout
-        {
-            CellSize = new System.Numerics.Vector2(TileWidth, TileHeight),
-            Spacing = new System.Numerics.Vector2(30f, 20f),
-            Constraint = GridConstraint.FixedColumnCount,
-            ConstraintCount = 3,
-            ChildAlignment = Alignment.UpperCenter,
-            Padding = new Padding(0f, 0f, 10f, 10f),
-        });
-        content.AddComponent(new ContentSizeFitter { FitHeight = true });
-        viewport.AddComponent(new ScrollView { Content = content });
+        var (_, content) = ScrollList.Grid(strip, "achievement_scroll", Anchor.Center, 0, 0, 960, 150,
+            new System.Numerics.Vector2(TileWidth, TileHeight), new System.Numerics.Vector2(30f, 20f), 3, new Padding(0f, 0f, 10f, 10f));
         strip.SetActive(false);
         return (strip, content);
     }

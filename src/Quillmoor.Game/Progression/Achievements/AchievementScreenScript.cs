@@ -55,10 +55,9 @@ public sealed class AchievementScreenScript : Behaviour
         if (book is null || contentPanel is null) return;
         foreach (var achievement in book.Achievements)
         {
-            var row = achievementPrefab?.Invoke(contentPanel) ?? new Node("achievement_row");
-            if (row.Parent != contentPanel) contentPanel.Add(row);
-            var image = Part(row, 0)?.GetComponent<Image>();
-            if (Part(row, 1)?.GetComponent<Text>() is { } title) title.Content = achievement.Title;
+            var row = TemplateParts.Make(achievementPrefab, contentPanel, "achievement_row");
+            var image = row.Part(0)?.GetComponent<Image>();
+            if (row.Part(1)?.GetComponent<Text>() is { } title) title.Content = achievement.Title;
             var earned = book.IsEarned(achievement);
             if (earned) TrophiesNumber++;
             if (image is not null) image.Sprite = earned ? icons?.Invoke(achievement.Icon) : achivementlocked;
@@ -97,8 +96,8 @@ public sealed class AchievementScreenScript : Behaviour
         if (details is not null)
         {
             if (details.Parent != copy) copy.Add(details);
-            if (Part(details, 0)?.GetComponent<Text>() is { } description) description.Content = achievement.Subtitle;
-            if (Part(details, 1)?.GetComponent<Text>() is { } name) name.Content = achievement.Title;
+            if (details.Part(0)?.GetComponent<Text>() is { } description) description.Content = achievement.Subtitle;
+            if (details.Part(1)?.GetComponent<Text>() is { } name) name.Content = achievement.Title;
             details.Alpha = 0f;
             details.Scale = Vector2.Zero;
             Tweens.Scale(details, 1f, animationDuration).SetUnscaled().SetLink(copy);
@@ -151,6 +150,4 @@ public sealed class AchievementScreenScript : Behaviour
     {
         if (clickSound is not null) sounds?.PlayOneShot(clickSound);
     }
-
-    private static Node? Part(Node node, int index) => index < node.ChildCount ? node.GetChild(index) : null;
 }

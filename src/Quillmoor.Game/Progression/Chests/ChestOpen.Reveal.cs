@@ -55,15 +55,14 @@ public sealed partial class ChestOpen
     private Node MakeItem(RewardItem reward)
     {
         var parent = chestcanvasgroup ?? Node;
-        var item = rewardPrefab?.Invoke(parent, reward) ?? new Node("reward");
-        if (item.Parent != parent) parent.Add(item);
+        var item = TemplateParts.Make(rewardPrefab is null ? null : p => rewardPrefab(p, reward), parent, "reward");
         item.AnchorAt(Anchor.BottomLeft, new Vector2(0.5f, 0.5f));
         item.WorldPosition = chestimage?.WorldPosition ?? Canvas.Size / 2f;
-        if (Child(item, TitleChild)?.GetComponent<Text>() is { } caption) caption.Content = reward.title;
-        if (Child(item, IconChild)?.GetComponent<Image>() is { } picture) picture.Sprite = icons?.Invoke(reward.icon);
-        if (Child(item, AmountChild)?.GetComponent<Text>() is { } amount) amount.Content = reward.amount != 0 ? "0" : "New";
+        if (item.Part(TitleChild)?.GetComponent<Text>() is { } caption) caption.Content = reward.title;
+        if (item.Part(IconChild)?.GetComponent<Image>() is { } picture) picture.Sprite = icons?.Invoke(reward.icon);
+        if (item.Part(AmountChild)?.GetComponent<Text>() is { } amount) amount.Content = reward.amount != 0 ? "0" : "New";
         Sparkle(item)?.SetActive(false);
-        Child(item, BurstChild)?.SetActive(false);
+        item.Part(BurstChild)?.SetActive(false);
         instantiatedRewards.Add(item);
         return item;
     }
@@ -71,7 +70,7 @@ public sealed partial class ChestOpen
     private void Landed(Node item, RewardItem reward, int k)
     {
         Haptic(rewardhaptic);
-        if (reward.amount > 0 && Child(item, AmountChild)?.GetComponent<Text>() is { } amount)
+        if (reward.amount > 0 && item.Part(AmountChild)?.GetComponent<Text>() is { } amount)
         {
             Tweens.Count(0, reward.amount, 0.5f, v => amount.Content = v.ToString("N0", CultureInfo.InvariantCulture))
                 .SetEase(Ease.InOutQuad).SetUnscaled().SetLink(item).OnComplete(() => ShowSparkle(item));
@@ -80,7 +79,7 @@ public sealed partial class ChestOpen
         {
             ShowSparkle(item);
         }
-        ShowFor(Child(item, BurstChild), 2f, item);
+        ShowFor(item.Part(BurstChild), 2f, item);
         Reveal(k + 1);
     }
 
@@ -117,7 +116,5 @@ public sealed partial class ChestOpen
         }
     }
 
-    private static Node? Child(Node item, int index) => index < item.ChildCount ? item.GetChild(index) : null;
-
-    private static Node? Sparkle(Node item) => Child(item, AmountChild) is { ChildCount: > 0 } amount ? amount.GetChild(0) : null;
+    private static Node? Sparkle(Node item) => item.Part(AmountChild) is { ChildCount: > 0 } amount ? amount.GetChild(0) : null;
 }

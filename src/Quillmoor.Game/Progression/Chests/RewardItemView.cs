@@ -16,32 +16,8 @@ public static class RewardItemView
         var icon = item.Place("reward_icon", Anchor.Center, 0, -4, 150, 150).AddComponent(new Image { PreserveAspect = true });
         icon.Node.BlocksInput = false;
         var amount = item.Place("reward_amount", Anchor.Bottom, 0, -42, 206, 60).Label("0", 48, GamePalette.AccentDeep);
-        var sparkle = amount.Node.Place("reward_sparkle", Anchor.Center, 0, 0, 10, 10);
-        sparkle.AddComponent(new ParticleBurst
-        {
-            Color = new Color(1f, 0.92f, 0.5f, 1f),
-            EndColor = new Color(1f, 0.6f, 0.1f, 0f),
-            BurstCount = 18,
-            Lifetime = 0.7f,
-            MinSpeed = 120f,
-            MaxSpeed = 320f,
-            Gravity = new System.Numerics.Vector2(0f, -300f),
-            StartSize = 16f,
-            EndSize = 3f,
-        });
-        var burst = item.Place("reward_burst", Anchor.Center, 0, 0, 10, 10);
-        burst.AddComponent(new ParticleBurst
-        {
-            Color = new Color(1f, 1f, 0.9f, 0.95f),
-            EndColor = new Color(1f, 0.75f, 0.3f, 0f),
-            BurstCount = 36,
-            Lifetime = 0.9f,
-            MinSpeed = 250f,
-            MaxSpeed = 650f,
-            Gravity = new System.Numerics.Vector2(0f, -500f),
-            StartSize = 22f,
-            EndSize = 4f,
-        });
+        Sparkles.Burst(amount.Node, "reward_sparkle", 18, 320f, 16f, 0.7f);
+        Sparkles.Burst(item, "reward_burst", 36, 650f, 22f, 0.9f);
         return item;
     }
 }

@@ -45,17 +45,7 @@ public static class MissionCardView
 
         var badge = card.Place("mission_done", Anchor.Right, -110, 0, 190, 110);
         badge.Fill(Done, 55);
-        var burst = badge.Place("mission_burst", Anchor.Center, 0, 0, 10, 10);
-        burst.AddComponent(new ParticleBurst
-        {
-            Color = new Color(1f, 0.9f, 0.4f, 1f),
-            EndColor = new Color(1f, 1f, 1f, 0f),
-            BurstCount = 30,
-            Lifetime = 0.9f,
-            MinSpeed = 200f,
-            MaxSpeed = 520f,
-            StartSize = 20f,
-        });
+        Sparkles.Burst(badge, "mission_burst", 30, 520f, 20f, 0.9f);
         badge.Place("mission_done_text", Anchor.Center, 0, 0, 180, 70).Label("DONE!", 44, GamePalette.OnDark);
         badge.SetActive(false);
         return card;

@@ -47,8 +47,7 @@ public sealed class MissionManager : Behaviour
     public void CheckMissionProgress()
     {
         if (chain?.Check(stats()) is not { } progress || cardParent is null) return;
-        var card = cardTemplate?.Invoke(cardParent) ?? new Node("mission_card");
-        if (card.Parent != cardParent) cardParent.Add(card);
+        var card = TemplateParts.Make(cardTemplate, cardParent, "mission_card");
         Cards.Add(card);
         var rest = card.AnchoredPosition;
         card.AnchoredPosition = rest + new Vector2(0f, DropHeight);
@@ -111,7 +110,7 @@ public sealed class MissionManager : Behaviour
     /// <summary>The card's parts by their place: 0 the shine, 1 title, 2 subtitle, 3 icon, 4 bar, 5 progress text, 6 completed badge.</summary>
     private sealed class MissionCard(Node card)
     {
-        private Node? Part(int i) => i < card.ChildCount ? card.GetChild(i) : null;
+        private Node? Part(int i) => card.Part(i);
 
         public void Fill(Mission mission, Sprite? icon)
         {

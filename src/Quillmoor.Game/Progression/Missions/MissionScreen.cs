@@ -47,16 +47,15 @@ public sealed class MissionScreen : Behaviour
         for (var i = 0; i < chain.Missions.Count; i++)
         {
             var mission = chain.Missions[i];
-            var row = rowTemplate?.Invoke(contentPanel) ?? new Node("mission_row");
-            if (row.Parent != contentPanel) contentPanel.Add(row);
+            var row = TemplateParts.Make(rowTemplate, contentPanel, "mission_row");
             var completed = chain.IsCompleted(i);
             var later = i > chain.currentMissionIndex;
-            if (Part(row, IconChild)?.GetComponent<Image>() is { } icon) icon.Sprite = icons?.Invoke(mission.Icon);
-            if (Part(row, TitleChild)?.GetComponent<Text>() is { } title) title.Content = mission.Title;
-            if (Part(row, SubtitleChild)?.GetComponent<Text>() is { } subtitle) subtitle.Content = mission.Subtitle;
-            Part(row, CompletedChild)?.SetActive(completed);
-            Part(row, CurrentChild)?.SetActive(!completed && i == chain.currentMissionIndex);
-            Part(row, LockChild)?.SetActive(later);
+            if (row.Part(IconChild)?.GetComponent<Image>() is { } icon) icon.Sprite = icons?.Invoke(mission.Icon);
+            if (row.Part(TitleChild)?.GetComponent<Text>() is { } title) title.Content = mission.Title;
+            if (row.Part(SubtitleChild)?.GetComponent<Text>() is { } subtitle) subtitle.Content = mission.Subtitle;
+            row.Part(CompletedChild)?.SetActive(completed);
+            row.Part(CurrentChild)?.SetActive(!completed && i == chain.currentMissionIndex);
+            row.Part(LockChild)?.SetActive(later);
             row.Alpha = later ? 0.5f : 1f;
             Rows.Add(row);
         }
@@ -74,6 +73,4 @@ public sealed class MissionScreen : Behaviour
             ? "Missions open when your next match starts."
             : "Open your first chest to unlock missions.";
     }
-
-    private static Node? Part(Node row, int index) => index < row.ChildCount ? row.GetChild(index) : null;
 }

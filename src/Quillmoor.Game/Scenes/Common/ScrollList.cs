@@ -3,20 +3,15 @@ using Quillmoor.Engine;
 
 namespace Quillmoor.Game.Scenes.Common;
 
-/// <summary>A clipped, draggable vertical list: a viewport placed like any node and the content its rows go into (laid out top down, as tall as they need).</summary>
+/// <summary>
+/// Clipped, draggable lists: a viewport placed like any node, and the content its rows go into (laid out top
+/// down, as tall as they need), either one row under another or a grid of equal cells.
+/// </summary>
 public static class ScrollList
 {
     public static (ScrollView Scroll, Node Content) Build(Node parent, string name, Vector2 anchor, float x, float y, float width, float height,
-        float spacing = 20f, Padding padding = default)
-    {
-        var viewport = parent.Place(name, anchor, x, y, width, height);
-        var content = new Node(name + "_content");
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        viewport.Add(content);
-        content.AddComponent(new VerticalLayout
+        float spacing = 20f, Padding padding = default) =>
+        Viewport(parent, name, anchor, x, y, width, height, new VerticalLayout
         {
             Spacing = spacing,
             Padding = padding,
@@ -25,10 +20,19 @@ public static class ScrollList
             ControlChildHeight = true,
             ChildAlignment = Alignment.UpperCenter,
         });
-        content.AddComponent(new ContentSizeFitter { FitHeight = true });
-        var scroll = viewport.AddComponent(new ScrollView { Content = content });
-        return (scroll, content);
-    }
+
+    /// <summary>A grid of equal cells, a fixed number to a row.</summary>
+    public static (ScrollView Scroll, Node Content) Grid(Node parent, string name, Vector2 anchor, float x, float y, float width, float height,
+        Vector2 cell, Vector2 spacing, int columns, Padding padding = default) =>
+        Viewport(parent, name, anchor, x, y, width, height, new GridLayout
+        {
+            CellSize = cell,
+            Spacing = spacing,
+            Constraint = GridConstraint.FixedColumnCount,
+            ConstraintCount = columns,
+            ChildAlignment = Alignment.UpperCenter,
+            Padding = padding,
+        });
 
     /// <summary>A row of a list: a node of a fixed height that the list stretches across.</summary>
     public static Node Row(Node content, string name, float height)
@@ -40,9 +44,7 @@ public static class ScrollList
         return row;
     }
 
-    /// <summary>A clipped, draggable grid of equal cells, a fixed number to a row, as tall as it needs.</summary>
-    public static (ScrollView Scroll, Node Content) Grid(Node parent, string name, Vector2 anchor, float x, float y, float width, float height,
-        Vector2 cell, Vector2 spacing, int columns, Padding padding = default)
+    private static (ScrollView Scroll, Node Content) Viewport(Node parent, string name, Vector2 anchor, float x, float y, float width, float height, LayoutGroup layout)
     {
         var viewport = parent.Place(name, anchor, x, y, width, height);
         var content = new Node(name + "_content");
@@ -51,15 +53,7 @@ public static class ScrollList
         content.Pivot = new Vector2(0.5f, 1f);
         content.SizeDelta = Vector2.Zero;
         viewport.Add(content);
-        content.AddComponent(new GridLayout
-        {
-            CellSize = cell,
-            Spacing = spacing,
-            Constraint = GridConstraint.FixedColumnCount,
-            ConstraintCount = columns,
-            ChildAlignment = Alignment.UpperCenter,
-            Padding = padding,
-        });
+        content.AddComponent(layout);
         content.AddComponent(new ContentSizeFitter { FitHeight = true });
         return (viewport.AddComponent(new ScrollView { Content = content }), content);
     }
