@@ -21,6 +21,9 @@ public abstract class Backend : IAsyncDisposable
 
     protected abstract string? PostgresConnection { get; }
 
+    /// <summary>The PostgreSQL connection string the backend uses, or null on SQLite.</summary>
+    public string? PostgresConnectionString => PostgresConnection;
+
     protected virtual string? RedisConnection => null;
 
     public ApiClient NewClient() => new(factory.Value.CreateClient(), "t" + Guid.NewGuid().ToString("N")[..20]);
@@ -49,6 +52,7 @@ public abstract class Backend : IAsyncDisposable
             b.UseSetting("Quillmoor:RequestsPerSecond", "100000");
             b.UseSetting("Quillmoor:RequestBurst", "100000");
             b.UseSetting("Quillmoor:SignInsPerMinute", "100000");
+            b.UseSetting("Quillmoor:RenamesPerHour", "100000");
             b.UseSetting("Logging:LogLevel:Default", "Warning");
             foreach (var (key, value) in overrides)
             {
