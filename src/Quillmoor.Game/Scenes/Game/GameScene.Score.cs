@@ -13,6 +13,9 @@ public static partial class GameScene
     public const float PanelTop = 280f;
     public const float PanelHeight = 870f;
 
+    /// <summary>The bests' tiles, at the foot of the card.</summary>
+    public const float BestsY = 755f;
+
     private static ScoreScreen ScoreLayer(Node root, GameSceneSetup setup, RoadArt art, out ProgressParts? progressParts)
     {
         var backdrop = root.Add(new Node("score_backdrop").Stretch());
@@ -39,20 +42,8 @@ public static partial class GameScene
         final.Place("final_caption", Anchor.Top, 0, 26, 800, 56).Label("FINAL SCORE", 42, GamePalette.AccentDeep);
         var finalValue = final.Place("final_value", Anchor.Top, 0, 128, 800, 140).Label("0", 130, GamePalette.Ink);
 
-        (Node Block, Text Value, Node Badge) Best(string name, string caption, float x)
-        {
-            var block = panel.Place(name, Anchor.Top, x, 770, 370, 170);
-            block.Fill(GamePalette.Bar, 40);
-            block.Place("caption", Anchor.Top, 0, 42, 340, 46).Label(caption, 36, GamePalette.OnDarkSoft, bold: false);
-            var value = block.Place("value", Anchor.Top, 0, 110, 340, 80).Label("0", 66, GamePalette.Accent);
-            var badge = block.Place("new", Anchor.TopRight, -40, 0, 120, 50);
-            badge.Fill(GamePalette.AccentDeep, 25);
-            badge.Add(new Node("t").Stretch()).Label("NEW!", 30, GamePalette.OnDark);
-            badge.SetActive(false);
-            return (block, value, badge);
-        }
-        var today = Best("today_block", "Best today", -210);
-        var ever = Best("alltime_block", "Best ever", 210);
+        var today = UI.Pieces.BestTile.Build(panel, "today_block", "Best today", -210, BestsY);
+        var ever = UI.Pieces.BestTile.Build(panel, "alltime_block", "Best ever", 210, BestsY);
 
         var leave = canvas.Place("leave_group", Anchor.Bottom, -225, -210, 420, 150);
         var leaveButton = LeaveButton(leave, "Continue", GamePalette.Accent, GamePalette.Ink);
@@ -79,12 +70,12 @@ public static partial class GameScene
             timeValue = time.Value,
             finalGroup = final,
             finalValue = finalValue,
-            todayBlock = today.Block,
-            todayText = today.Value,
-            newtoday = today.Badge,
-            allTimeBlock = ever.Block,
-            allTimeText = ever.Value,
-            newalltime = ever.Badge,
+            todayBlock = today.Node,
+            todayText = today.value,
+            newtoday = today.badge,
+            allTimeBlock = ever.Node,
+            allTimeText = ever.value,
+            newalltime = ever.badge,
             leaveGroup = leave,
             progressGroup = progress,
             leaveButtons = [leaveButton, progressButton],
