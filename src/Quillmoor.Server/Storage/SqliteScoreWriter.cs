@@ -91,7 +91,7 @@ internal sealed class SqliteScoreWriter : IAsyncDisposable
         {
             Commit(batch);
         }
-        catch (Exception e) when (batch.Count > 1 && !IsLocked(e))
+        catch (Exception failure) when (batch.Count > 1 && !IsLocked(failure))
         {
             foreach (var pending in batch)
             {
