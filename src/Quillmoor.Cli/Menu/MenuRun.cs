@@ -61,6 +61,9 @@ public sealed class MenuRun
         }
     }
 
+    /// <summary>What each "--buy" and "--equip" of this run did, in order.</summary>
+    public List<(Game.Progression.Shop.ShopOutcome Outcome, string? Reason)> ShopPresses { get; } = [];
+
     /// <summary>Adds a member to the output line (after "coins", "features" and "prefs").</summary>
     public void Report(string name, JsonNode? value) => _reports.Add((name, value));
 }

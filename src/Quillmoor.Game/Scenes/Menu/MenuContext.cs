@@ -28,6 +28,9 @@ public sealed record MenuContext(GameSession Session, Node Root, PopupStack Popu
     /// <summary>The top bar's button slot between the player and the coins, seen from every panel.</summary>
     public Node TopButtons { get; init; } = null!;
 
+    /// <summary>The popup the shop opens when a price is not covered; set by the feature that builds it.</summary>
+    public Progression.Shop.INotEnoughCoinsPopup? NotEnoughCoinsPopup { get; set; }
+
     /// <summary>The unlock popup the locked daily rewards and wheel open; the retention actions set their own.</summary>
     public IUnlockPopups UnlockPopups { get => field ??= new LoggedUnlockPopups(Session.Loop.Log); set; }
 }
