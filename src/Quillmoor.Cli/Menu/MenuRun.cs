@@ -61,6 +61,11 @@ public sealed class MenuRun
         }
     }
 
-    /// <summary>Adds a member to the output line (after "coins", "features" and "prefs").</summary>
-    public void Report(string name, JsonNode? value) => _reports.Add((name, value));
+    /// <summary>Adds a member to the output line (after "coins", "features" and "prefs"); a second report of a name replaces the first.</summary>
+    public void Report(string name, JsonNode? value)
+    {
+        var at = _reports.FindIndex(r => r.Name == name);
+        if (at >= 0) _reports[at] = (name, value);
+        else _reports.Add((name, value));
+    }
 }
