@@ -13,10 +13,10 @@ public static class MenuPanels
     public static IReadOnlyList<MenuPanel> All { get; } =
     [
         new("shop", "Shop", "art/nav-shop.png", ComingPanel.For("The shop", "Card covers and backgrounds to buy with your coins.")),
-        new("missions", "Missions", "art/nav-missions.png", ComingPanel.For("Missions", "Goals that pay coins when you reach them.")) { Lock = FeatureLock.Missions },
+        new("missions", "Missions", "art/nav-missions.png", Progression.Missions.MissionsPanel.Build) { Lock = FeatureLock.Missions },
         new(Home, "Home", "art/nav-home.png", HomePanel.Build),
         CashJourneyPanel.Row,
-        new("trophies", "Trophies", "art/nav-trophies.png", ComingPanel.For("Trophies", "Achievements earned in your matches.")) { Lock = FeatureLock.Trophies },
+        new("trophies", "Trophies", "art/nav-trophies.png", Progression.Achievements.TrophiesPanel.Build) { Lock = FeatureLock.Trophies },
     ];
 
     public static int IndexOf(string id)
