@@ -56,9 +56,6 @@ public static class AutoplayCommand
             w.WriteNumber("secondsLeft", r.SecondsLeft);
             w.WriteNumber("finalScore", r.FinalScore);
             w.WriteBoolean("submitted", r.Submitted);
-            w.WriteNumber("cash", r.Cash ? 1 : 0);
-            w.WriteBoolean("won", r.Won);
-            w.WriteBoolean("interstitial", r.Interstitial);
             w.WritePropertyName("board");
             w.WriteRawValue(r.BoardRecord);
             PrefsJson.Write(w, "prefs", r.Prefs);
@@ -67,6 +64,9 @@ public static class AutoplayCommand
             Strings(w, "missions", r.Progress.Missions);
             Strings(w, "trophies", r.Progress.Trophies);
             w.WriteEndObject();
+            w.WriteNumber("cash", r.Cash ? 1 : 0);
+            w.WriteBoolean("won", r.Won);
+            w.WriteBoolean("interstitial", r.Interstitial);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

@@ -25,10 +25,8 @@ public static class AdActions
 
     public static string? Abandon(MenuRun run, string? value) => Play(run, int.Parse(value!, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture), toTheEnd: false);
 
-    public static void Report(MenuRun run)
-    {
-        if (!run.Reports.Any(r => r.Name == "ad")) run.Report("ad", null);
-    }
+    /// <summary>Puts "ad" after the members every run reports (null when no video was asked for).</summary>
+    public static void Report(MenuRun run) => run.Report("ad", run.Withdraw("ad"));
 
     private static string? Play(MenuRun run, int kind, bool toTheEnd)
     {

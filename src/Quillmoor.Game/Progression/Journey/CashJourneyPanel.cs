@@ -22,9 +22,11 @@ public static class CashJourneyPanel
 
     public static MenuPanel Row { get; } = new(Id, "Journey", "art/nav-journey.png", (panel, menu) => Build(panel, menu)) { Lock = FeatureLock.CashJourney };
 
-    public static CashJourney Build(Node panel, MenuContext menu)
+    public static CashJourney Build(Node panel, MenuContext menu) => Build(panel, menu.Session, menu.Coins, menu.Session.Platform);
+
+    /// <summary>The panel over a given platform (tests give one that answers late or not at all).</summary>
+    public static CashJourney Build(Node panel, Scenes.GameSession session, CoinManager? coins, Platform.TournamentPlatform platform)
     {
-        var session = menu.Session;
         var ladder = JourneyContent.Read(session.ContentFolder);
 
         var header = panel.Place("journey_header", Anchor.Top, 0, 225, LadderWidth, 410);
@@ -70,10 +72,10 @@ public static class CashJourneyPanel
         {
             levels = levels,
             View = new CashJourneyRefs(scroll, content, progressText, progress, minitask, completed, instructions, levelText, platformButton),
-            platform = session.Platform,
+            platform = platform,
             rewards = session.Rewards,
             ads = session.Services.Ads,
-            coins = menu.Coins,
+            coins = coins,
             currentsprite = session.Sprite("art/journey-diamond.png"),
             aheadsprite = session.Sprite("art/journey-diamond-open.png"),
         });

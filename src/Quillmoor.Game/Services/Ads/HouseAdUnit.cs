@@ -4,8 +4,8 @@ namespace Quillmoor.Game.Services.Ads;
 
 /// <summary>
 /// A rewarded-video or interstitial unit of the house ads: empty → loading → ready → on screen → empty again.
-/// A load asked for while one is under way or while the ad is on screen is ignored (the next one follows the
-/// close). A showing pays (for a rewarded video) only when it ran to its end, and at most once.
+/// A load asked for while one is under way, while an ad is loaded or while it is on screen is ignored (the next
+/// one follows the close). A showing pays (for a rewarded video) only when it ran to its end, and at most once.
 /// </summary>
 internal sealed class HouseAdUnit(HouseAdService service, string adUnitId, AdFormat format) : IRewardedAdUnit, IInterstitialAdUnit
 {
@@ -39,7 +39,7 @@ internal sealed class HouseAdUnit(HouseAdService service, string adUnitId, AdFor
 
     public void Load()
     {
-        if (_state is State.Loading or State.Showing or State.Destroyed) return;
+        if (_state is State.Loading or State.Ready or State.Showing or State.Destroyed) return;
         _state = State.Loading;
         service.LoadCreative(format, (creative, picture) =>
         {
