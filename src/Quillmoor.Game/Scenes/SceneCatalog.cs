@@ -39,6 +39,7 @@ public static class SceneCatalog
         (RetentionShowcases.WheelScene, (root, loop, s) => RetentionShowcases.Wheel(root, s.For(loop))),
         (RetentionShowcases.ReminderScene, (root, loop, s) => RetentionShowcases.Reminder(root, s.For(loop))),
         (Services.Ads.AdShowcases.HouseAdScene, (root, loop, s) => Services.Ads.AdShowcases.HouseAd(root, s.For(loop))),
+        (Services.Ads.AdShowcases.InterstitialScene, (root, loop, s) => Services.Ads.AdShowcases.Interstitial(root, s.For(loop))),
         (Services.Ads.AdShowcases.NotEnoughCoinsScene, (root, loop, s) => Services.Ads.AdShowcases.NotEnoughCoins(root, s.For(loop))),
         (Progression.Journey.JourneyShowcases.LockedScene, (root, loop, s) => Progression.Journey.JourneyShowcases.Locked(root, s.For(loop))),
         (Progression.Journey.JourneyShowcases.OpenScene, (root, loop, s) => Progression.Journey.JourneyShowcases.Open(root, s.For(loop))),

@@ -1,10 +1,10 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Progression;
 using Quillmoor.Game.Progression.Chests;
-using Quillmoor.Game.Session;
 using Quillmoor.Game.Progression.Journey;
 using Quillmoor.Game.Retention.Wheel;
 using Quillmoor.Game.Services.Ads;
+using Quillmoor.Game.Session;
 
 namespace Quillmoor.Game.Tests.Ads;
 
@@ -53,6 +53,9 @@ public sealed class HouseAdRewardTests
         // Without its screen, a reward still arrives; only the warning says the screen was missing.
         var missing = kind switch { 1 or 3 => "[AdmixSample] CoinManager not found in scene!", 2 => "SpinnerButton not found in the scene!", 4 or 5 or 7 or 8 or 9 => "[AdmixSample] cashjourney not found in scene!", _ => null };
         if (missing is not null) Assert.Equal(!menu, run.Scene.Logged(missing));
+        // On the menu, the daily rewards and the wheel hear their unlock at once.
+        if (menu && kind == 0) Assert.True(run.Menu!.Menu!.Root.GetComponentInChildren<Game.Retention.DailyRewards.DailyRewards>(includeInactive: true)!.dailyrewardsenabled);
+        if (menu && kind == 6) Assert.True(run.Menu!.Menu!.Root.GetComponentInChildren<SpinnerButton>(includeInactive: true)!.spinsenabled);
     }
 
     [Fact]

@@ -149,12 +149,12 @@ public sealed class HouseAdOverlay : Behaviour, IHouseAdScreen, IBackHandler
     {
         if (_playing is not { } playing) return;
         var seconds = playing.Creative.Seconds;
-        var played = Math.Clamp(_elapsed / seconds, 0f, 1f);
-        Refs.Progress.AnchorMax = new Vector2(played, 1f);
-        Refs.CountdownRing.FillAmount = 1f - played;
+        Refs.Progress.AnchorMax = new Vector2(Math.Clamp(_elapsed / seconds, 0f, 1f), 1f);
         var rewarded = playing.Format == AdFormat.Rewarded;
         // The ring counts down to the reward, or to the skip of an interstitial.
-        var left = rewarded ? seconds - _elapsed : playing.Creative.SkipAfter - _elapsed;
+        var until = rewarded ? seconds : playing.Creative.SkipAfter;
+        Refs.CountdownRing.FillAmount = 1f - Math.Clamp(_elapsed / until, 0f, 1f);
+        var left = until - _elapsed;
         var whole = (long)MathF.Ceiling(MathF.Max(0f, left));
         if (whole == _shownSecond) return;
         _shownSecond = whole;
