@@ -50,7 +50,16 @@ public sealed partial class ServerProcess : IDisposable
     /// <summary>Waits until the server says where it listens; false when it exited or took too long.</summary>
     public bool WaitUntilListening(TimeSpan timeout) => WaitFor(() => BaseAddress is not null, timeout);
 
-    public bool WaitForExit(TimeSpan timeout) => process.WaitForExit(timeout);
+    /// <summary>
+    /// Waits for the process to end and then for the last of its output: with a timeout, the process's own wait
+    /// returns before the redirected streams are read to their end, so the last lines could still be missing.
+    /// </summary>
+    public bool WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout)) return false;
+        process.WaitForExit();
+        return true;
+    }
 
     public bool WaitFor(Func<bool> condition, TimeSpan timeout)
     {
