@@ -56,6 +56,10 @@ public sealed class PopupStackTests
         stack.Open(second);
         t.Step(20);
         Assert.Same(second, stack.Top);
+        // The pointer reaches the top popup itself, with the backdrop between it and the older one.
+        Assert.Same(second, t.Loop.Pointer.Raycast(TestLoop.Screen(540f, 960f)));
+        var layer = stack.Node.Children;
+        Assert.Equal(["first", "popup_backdrop", "second"], layer.Select(n => n.Name).Where(n => n is "first" or "second" or "popup_backdrop"));
 
         // A tap away from both popups lands on the backdrop, which closes the top one; nothing behind is pressed.
         t.Input.Press(TestLoop.Screen(100f, 100f));

@@ -25,6 +25,7 @@ internal static class ScreenshotRun
         {
             var clock = new ManualClock();
             using var host = new DesktopHost(options, log, contentFolder, clock, prefs, hidden: true);
+            Quillmoor.Game.Scenes.Menu.MenuShowcases.SeedReturningPlayer(host.Loop.Prefs);
             bool first = true;
             foreach (string scene in scenes)
             {

@@ -29,6 +29,25 @@ public sealed class PointerDispatcher
     /// <summary>Canvas units the pointer must move before a press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 
+    /// <summary>
+    /// The selected control, or null: a control that stays "chosen" after a tap (a tip button with its
+    /// details open). Pressing anywhere outside it deselects it.
+    /// </summary>
+    public Node? Selected { get; private set; }
+
+    /// <summary>Makes a node the selected control; the one selected before hears <see cref="IDeselectHandler.OnDeselect"/>.</summary>
+    public void Select(Node? node)
+    {
+        if (node == Selected)
+        {
+            return;
+        }
+
+        var previous = Selected;
+        Selected = node;
+        Send<IDeselectHandler>(previous, static (h, _) => h.OnDeselect());
+    }
+
     /// <summary>The topmost input-blocking node under a window point, or null.</summary>
     public Node? Raycast(Vector2 screenPosition) => Raycaster.Raycast(_loop.Roots, ToWorld(screenPosition));
 
@@ -92,6 +111,11 @@ public sealed class PointerDispatcher
         {
             _hoverNode = null;
         }
+
+        if (Selected == node)
+        {
+            Selected = null;
+        }
     }
 
     private void Press(Vector2 screen, Vector2 world)
@@ -102,6 +126,11 @@ public sealed class PointerDispatcher
         Fill(screen, world, Raycaster.Raycast(_loop.Roots, world));
         _event.PressPosition = world;
         var hit = _event.Hit;
+        if (Selected is { } selected && (hit is null || !hit.IsDescendantOf(selected)))
+        {
+            Select(null);
+        }
+
         _clickNode = HandlerNode<IPointerClickHandler>(hit);
         _dragNode = HandlerNode<IDragHandler>(hit);
         _pressNode = HandlerNode<IPointerDownHandler>(hit) ?? _clickNode;

@@ -72,3 +72,9 @@ public interface IKeyDownHandler
 {
     void OnKeyDown(Key key);
 }
+
+/// <summary>Told when this node stops being the selected control (the player pressed somewhere else).</summary>
+public interface IDeselectHandler
+{
+    void OnDeselect();
+}

@@ -37,6 +37,7 @@ public sealed partial class GameLoop
     public ITextMeasurer TextMeasurer => Services.TextMeasurer;
     public IRenderer Renderer => Services.Renderer;
     public IClipboard Clipboard => Services.Clipboard;
+    public IWindowMode Window => Services.Window;
     public Time Time { get; }
     public MainThreadDispatcher Dispatcher { get; }
     public Routines Routines { get; }

@@ -14,6 +14,9 @@ public sealed record GameLoopServices(
     PrefStore Prefs,
     Log Log)
 {
+    /// <summary>The window's full-screen switch (remembered in memory when there is no window).</summary>
+    public IWindowMode Window { get; init; } = new HeadlessWindowMode();
+
     /// <summary>Services for a run without a window; prefs live in the given folder, their numbers inside <paramref name="ranges"/>.</summary>
     public static GameLoopServices Headless(string prefsFolder, Log? log = null, PrefRanges? ranges = null)
     {

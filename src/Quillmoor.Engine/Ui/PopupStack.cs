@@ -106,10 +106,11 @@ public sealed class PopupStack : Behaviour, IBackHandler
             return;
         }
         foreach (var entry in _open) entry.Popup.SetAsLastSibling();
-        var top = _open[^1].Popup;
+        // Last the backdrop, then the top popup over it: wherever the backdrop stood before, it ends up
+        // directly under the top popup and over every other one.
         backdrop.SetActive(true);
         backdrop.SetAsLastSibling();
-        top.SetAsLastSibling();
+        _open[^1].Popup.SetAsLastSibling();
         Node.SetAsLastSibling();
     }
 

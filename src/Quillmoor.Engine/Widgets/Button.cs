@@ -12,6 +12,9 @@ public sealed class Button : Selectable, IPointerClickHandler
         return this;
     }
 
+    /// <summary>Forgets every click listener, so the button can be given new ones.</summary>
+    public void RemoveAllListeners() => Clicked = null;
+
     public void OnPointerClick(PointerEvent e)
     {
         if (IsInteractable)

@@ -52,6 +52,8 @@ public sealed class GameSession
         };
         platform.MatchWillBegin += () => loop.Scenes.Load(GameScene);
         platform.PlatformWillExit += () => loop.Scenes.Load(MenuScene);
+        // The player's volumes reach the mixer when the game starts, whichever screen comes first.
+        UI.Settings.VolumeLevels.ApplyStored(loop.Prefs, loop.Audio.Mixer);
         var services = SessionServices.Create(loop, options ?? SessionOptions.Default);
         ResetNotice.Tell(services.Toasts, [.. loop.Prefs.TakeResetOnLoad(), .. store.TakeResetOnLoad()]);
         return new GameSession(loop, content, platform, services);

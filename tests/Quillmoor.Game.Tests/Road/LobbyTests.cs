@@ -26,9 +26,7 @@ public sealed class LobbyTests : IDisposable
         _road.StartMatch(formatId, code);
         _road.Loop.Scenes.Load(MenuScene.Name);
         _road.Step(2);
-        _road.ButtonNamed("play").Click();
-        _road.Step(2);
-        Assert.Equal(LobbyScene.Name, _road.ActiveScene);
+        _road.OpenLobby();
     }
 
     [Fact]
@@ -106,8 +104,7 @@ public sealed class LobbyTests : IDisposable
     public void TheDeveloperSwitchesShowOnlyInDeveloperMode(bool developer)
     {
         _road.Platform.DeveloperMode = developer;
-        _road.ButtonNamed("play").Click();
-        _road.Step(2);
+        _road.OpenLobby();
         Assert.Equal(developer, _road.Root.Find("dev_submit_failures") is not null);
         Assert.Equal(developer, _road.Root.Find("dev_title") is not null);
     }
@@ -115,8 +112,7 @@ public sealed class LobbyTests : IDisposable
     [Fact]
     public void CodesAreCopiedWithTheButtonAndPastedWithCtrlV()
     {
-        _road.ButtonNamed("play").Click();
-        _road.Step(2);
+        _road.OpenLobby();
         _road.ButtonNamed("new_code").Click();
         _road.Step();
         var made = Code.Value;
@@ -135,8 +131,7 @@ public sealed class LobbyTests : IDisposable
     [Fact]
     public void ASpaceWithNoRoomForAnotherWordIsRefusedVisibly()
     {
-        _road.ButtonNamed("play").Click();
-        _road.Step(2);
+        _road.OpenLobby();
         var nineteen = new string('a', DisplayName.MaxLength - 1);
         Name.Value = nineteen;
         Name.OnPointerClick(null!);

@@ -4,6 +4,7 @@ using Quillmoor.Game.Platform.Local;
 using Quillmoor.Game.Scenes;
 using Quillmoor.Game.Scenes.Game;
 using Quillmoor.Game.Scenes.Shell;
+using Quillmoor.Game.UI.Tutorial;
 using Quillmoor.Game.WordSearch;
 
 namespace Quillmoor.Game.Tests.Road;
@@ -65,14 +66,24 @@ internal sealed class RoadHarness : IDisposable
     public Button ButtonNamed(string name) =>
         (Root.Find(name) ?? throw new InvalidOperationException($"no node '{name}' in '{ActiveScene}'")).GetComponentInChildren<Button>()!;
 
+    /// <summary>
+    /// From the menu into the lobby as a player gets there: the very first press of play shows the tutorial,
+    /// the next one hides it and launches; the menu fades out before the lobby opens.
+    /// </summary>
+    public void OpenLobby()
+    {
+        var play = ButtonNamed("play");
+        play.Click();
+        if (Find<TutorialManager>().IsShowing) play.Click();
+        RunUntil(() => ActiveScene == LobbyScene.Name, 5);
+    }
+
     /// <summary>From the menu through the lobby into a match of the format with the code.</summary>
     public void StartMatch(string formatId, string code, int refusals = 0)
     {
         // The refusal switch is a developer setting: the lobby shows it only in developer mode.
         Platform.DeveloperMode = refusals > 0;
-        ButtonNamed("play").Click();
-        Step(2);
-        Assert.Equal(LobbyScene.Name, ActiveScene);
+        OpenLobby();
         ButtonNamed("format_" + formatId).Click();
         Root.Find("code_field")!.GetComponent<TextField>()!.Value = code;
         for (var i = 0; i < refusals; i++) DeveloperButton("submit_failures", "more").Click();

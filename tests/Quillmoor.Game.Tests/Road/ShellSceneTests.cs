@@ -24,9 +24,7 @@ public sealed class ShellSceneTests : IDisposable
     [Fact]
     public void PlayOpensTheLobbyAndExitReturnsToTheMenu()
     {
-        _road.ButtonNamed("play").Click();
-        _road.Step(2);
-        Assert.Equal(LobbyScene.Name, _road.ActiveScene);
+        _road.OpenLobby();
         _road.Loop.OfferBack();
         _road.Step(2);
         Assert.Equal(MenuScene.Name, _road.ActiveScene);
@@ -36,8 +34,7 @@ public sealed class ShellSceneTests : IDisposable
     [Fact]
     public void TheEditedDisplayNameIsTheCurrentPlayerAndSurvivesARestart()
     {
-        _road.ButtonNamed("play").Click();
-        _road.Step(2);
+        _road.OpenLobby();
         var field = _road.Root.Find("name_field")!.GetComponent<TextField>()!;
         field.Focus();
         field.Value = "  Ada   Lovelace ";
@@ -49,8 +46,7 @@ public sealed class ShellSceneTests : IDisposable
     [Fact]
     public void ATypedNameKeepsTheSpacesBetweenItsWords()
     {
-        _road.ButtonNamed("play").Click();
-        _road.Step(2);
+        _road.OpenLobby();
         var field = _road.Root.Find("name_field")!.GetComponent<TextField>()!;
         field.Value = "";
         field.OnPointerClick(null!);
@@ -65,8 +61,7 @@ public sealed class ShellSceneTests : IDisposable
     [Fact]
     public void TheCodeFieldTakesTypedKeysAsAMatchCode()
     {
-        _road.ButtonNamed("play").Click();
-        _road.Step(2);
+        _road.OpenLobby();
         var field = _road.Root.Find("code_field")!.GetComponent<TextField>()!;
         field.Value = "";
         field.OnPointerClick(null!);

@@ -3,9 +3,14 @@ using Quillmoor.Engine;
 
 namespace Quillmoor.Game.Scenes.Common;
 
-/// <summary>Small helpers that keep the scene code reading like the screen it builds; the game, menu and
-/// platform screens all place, fill and label their nodes through them.</summary>
-public static class UiBuild
+/// <summary>
+/// The one builder kit every screen is made with (game, menu, platform screens, gallery), so scene code reads
+/// like the screen it builds. Two ways of placing are offered: <c>parent.Place(name, anchor, x, y, w, h)</c>
+/// makes a child centred on a point of its parent (y down from that point), and
+/// <c>node.Place(x, y, w, h)</c> / <c>PlaceCentred</c> put an existing node at a point from its parent's
+/// top-left corner, as one reads a mock-up. Drawing, text and control builders are in the other parts.
+/// </summary>
+public static partial class UiBuild
 {
     /// <summary>A node anchored at a point of its parent, placed by its centre, in y-down offsets from that point.</summary>
     public static Node Place(this Node parent, string name, Vector2 anchor, float x, float y, float width, float height)
@@ -17,29 +22,31 @@ public static class UiBuild
         return node;
     }
 
-    public static Image Fill(this Node node, Color colour, float radius = 0f, bool blocks = false)
+    /// <summary>Places a fixed-size node at (x, y) from its parent's top-left corner.</summary>
+    public static Node Place(this Node node, float x, float y, float width, float height)
     {
-        var image = node.AddComponent(new Image { Color = colour, CornerRadius = radius });
-        node.BlocksInput = blocks;
-        return image;
+        node.AnchorAt(Anchor.TopLeft, Anchor.TopLeft);
+        node.SizeDelta = new Vector2(width, height);
+        node.AnchoredPosition = new Vector2(x, -y);
+        return node;
     }
 
-    /// <summary>A single line of text that shrinks to fit its box, down to <paramref name="minScale"/> of its size.</summary>
-    public static Text Label(this Node node, string content, float size, Color colour, bool bold = true,
-        HorizontalAlignment align = HorizontalAlignment.Center, float minScale = 0.6f)
+    /// <summary>Centres a fixed-size node on a point given from the parent's top-left corner.</summary>
+    public static Node PlaceCentred(this Node node, float centreX, float centreY, float width, float height)
     {
-        var text = node.AddComponent(new Text(content)
-        {
-            Font = bold ? FontId.Bold : FontId.Regular,
-            FontSize = size,
-            Color = colour,
-            HorizontalAlignment = align,
-            VerticalAlignment = VerticalAlignment.Middle,
-            Wrap = false,
-            RichText = false,
-            AutoSize = true,
-            MinFontSize = size * minScale,
-        });
-        return text;
+        node.AnchorAt(Anchor.TopLeft, new Vector2(0.5f, 0.5f));
+        node.SizeDelta = new Vector2(width, height);
+        node.AnchoredPosition = new Vector2(centreX, -centreY);
+        return node;
     }
+
+    public static Node Child(this Node parent, string name)
+    {
+        var child = new Node(name);
+        parent.Add(child);
+        return child;
+    }
+
+    /// <summary>A child that covers its parent, for layers, backdrops and captions.</summary>
+    public static Node Cover(this Node parent, string name) => parent.Add(new Node(name).Stretch());
 }

@@ -22,32 +22,8 @@ public static class ControlsSection
         Switch(card.Child("SoundToggle").Place(36f + inner - 132f, 246f, 132f, 70f), loop, sounds);
     }
 
-    private static Slider Slider(Node node)
-    {
-        node.AddComponent(new Image { Color = Color.Clear });   // catches presses over the whole height
-        var track = node.Child("Track");
-        track.AnchorMin = new Vector2(0f, 0.5f);
-        track.AnchorMax = new Vector2(1f, 0.5f);
-        track.SizeDelta = new Vector2(0f, 18f);
-        track.Box(GalleryPalette.Track, 9f);
-
-        var fill = track.Child("Fill");
-        fill.AnchorMin = Vector2.Zero;
-        fill.AnchorMax = new Vector2(0.7f, 1f);
-        fill.SizeDelta = Vector2.Zero;
-        fill.Pivot = Vector2.Zero;
-        fill.Box(GalleryPalette.Gold, 9f);
-
-        var handle = node.Child("Handle");
-        handle.AnchorMin = handle.AnchorMax = new Vector2(0.7f, 0.5f);
-        handle.SizeDelta = new Vector2(56f, 56f);
-        handle.Box(GalleryPalette.Text, 28f);
-        handle.Child("Dot").PlaceCentred(28f, 28f, 20f, 20f).Box(GalleryPalette.Gold, 10f);
-
-        var slider = node.AddComponent(new Slider { Fill = fill, Handle = handle, PressedColor = Color.White });
-        slider.TargetGraphic = handle.Graphic;
-        return slider;
-    }
+    private static Slider Slider(Node node) =>
+        node.SliderControl(GalleryPalette.Track, GalleryPalette.Gold, GalleryPalette.Text);
 
     /// <summary>An on/off switch: the pill turns mint and the knob slides right when on.</summary>
     private static void Switch(Node node, GameLoop loop, GallerySounds sounds)

@@ -93,7 +93,7 @@ public static partial class GameScene
             clickSound = art.Sound("sounds/click.wav"),
         });
         manager.Node.BlocksInput = false;
-        manager.sounds = manager.Node.AddComponent(new AudioSource());
+        manager.sounds = manager.Node.AddComponent(new AudioSource { Group = UI.Settings.MixerGroups.Effects });
         return manager;
     }
 }

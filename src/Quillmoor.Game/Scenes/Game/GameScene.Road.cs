@@ -87,8 +87,8 @@ public static partial class GameScene
             threesec = art.Sound("sounds/thirty-seconds.wav"),
             chyy = grid,
         });
-        clock.timesounds = layer.AddComponent(new AudioSource());
-        clock.countdownfirst = layer.AddComponent(new AudioSource());
+        clock.timesounds = layer.AddComponent(new AudioSource { Group = UI.Settings.MixerGroups.Effects });
+        clock.countdownfirst = layer.AddComponent(new AudioSource { Group = UI.Settings.MixerGroups.Effects });
         layer.BlocksInput = false;
         return clock;
     }
@@ -107,7 +107,7 @@ public static partial class GameScene
             chyy = grid,
             opaqueColor = GamePalette.Background.WithAlpha(0.82f),
         });
-        panel.AddComponent(new AudioSource { Clip = art.Sound("sounds/win.wav") });
+        panel.AddComponent(new AudioSource { Clip = art.Sound("sounds/win.wav"), Group = UI.Settings.MixerGroups.Effects });
         panel.SetActive(false);
         return overlay;
     }

@@ -91,7 +91,7 @@ public static partial class GameScene
             counterSound = art.Sound("sounds/counter.wav"),
             sayyesSound = art.Sound("sounds/sayyes.wav"),
         });
-        screen.sounds = canvas.AddComponent(new AudioSource());
+        screen.sounds = canvas.AddComponent(new AudioSource { Group = UI.Settings.MixerGroups.Effects });
         leaveButton.OnClick(screen.ReturnToArenixUI);
         progressButton.OnClick(screen.LoadSceneProgression);
         return screen;

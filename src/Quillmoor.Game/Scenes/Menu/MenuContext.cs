@@ -1,13 +1,15 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Progression;
 using Quillmoor.Game.Session;
+using Quillmoor.Game.UI.Menu;
 
 namespace Quillmoor.Game.Scenes.Menu;
 
 /// <summary>
 /// What a menu panel or a menu feature is built with: the run's session and services, the menu's layers (the
 /// popup stack over everything, a layer for full-screen overlays such as a chest opening), the home panel's
-/// row of feature buttons, and the menu's coin manager for coin flights.
+/// row of feature buttons, and the menu's coin manager for coin flights. The top bar has a few places for
+/// buttons that every panel needs (<see cref="TopButtons"/>: settings).
 /// </summary>
 public sealed record MenuContext(GameSession Session, Node Root, PopupStack Popups, Node Overlays, Node HomeButtons, CoinManager Coins)
 {
@@ -17,4 +19,11 @@ public sealed record MenuContext(GameSession Session, Node Root, PopupStack Popu
 
     /// <summary>Moves the navigation bar to a panel by id ("shop", "missions", "home", "journey", "trophies").</summary>
     public Action<string> ShowPanel { get; init; } = _ => { };
+
+    /// <summary>The menu's entry (play, share, rating, onboarding, the tutorial); its <see cref="MenuManager.MainMenuCanvas"/>
+    /// is the menu faded as a group.</summary>
+    public MenuManager Manager { get; init; } = null!;
+
+    /// <summary>The top bar's button slot between the player and the coins, seen from every panel.</summary>
+    public Node TopButtons { get; init; } = null!;
 }

@@ -8,5 +8,9 @@ public static class MenuFeatures
 {
     public static IReadOnlyList<MenuFeature> All { get; } =
     [
+        SettingsFeature.Row,
+        HowToPlayFeature.Row,
+        ShareFeature.Row,
+        GuideFeature.Row,
     ];
 }

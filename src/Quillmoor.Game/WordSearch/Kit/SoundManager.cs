@@ -4,13 +4,13 @@ namespace Quillmoor.Game.WordSearch.Kit;
 
 /// <summary>
 /// Plays the kit's sounds by id ("highlight", "fail", "word-found", "word-hidden"), each only while its
-/// kind is switched on, at its clip volume times its mixer group ("SFX" or "Music"). The two switches are
+/// kind is switched on, at its clip volume times its mixer group ("SFXVolume" or "MusicVolume"). The two switches are
 /// kept in the save file.
 /// </summary>
 public sealed partial class SoundManager(AudioSystem audio, Log log, IReadOnlyList<SoundInfo> soundInfos)
 {
-    public const string EffectsGroup = "SFX";
-    public const string MusicGroup = "Music";
+    public const string EffectsGroup = UI.Settings.MixerGroups.Effects;
+    public const string MusicGroup = UI.Settings.MixerGroups.Music;
 
     readonly Dictionary<string, AudioClip> clips = [];
     readonly List<(SoundInfo Info, VoiceHandle Voice)> looping = [];

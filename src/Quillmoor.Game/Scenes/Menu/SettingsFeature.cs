@@ -1,0 +1,126 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Scenes.Shell;
+using Quillmoor.Game.UI.Settings;
+using static Quillmoor.Game.Scenes.Shell.ShellPalette;
+
+namespace Quillmoor.Game.Scenes.Menu;
+
+/// <summary>
+/// Settings: a gear in the top bar opening the settings panel in the popup stack (music and effect volumes,
+/// haptics, full screen, the keyboard's keys, and the rating link).
+/// </summary>
+public static class SettingsFeature
+{
+    public static MenuFeature Row { get; } = new("settings", Attach);
+
+    /// <summary>The keys the desktop game answers, as the panel lists them.</summary>
+    public static readonly (string Key, string What)[] Keys =
+    [
+        ("F11", "Full screen"),
+        ("Esc", "Back, or close a popup"),
+        ("← →", "Turn the tutorial's pages"),
+        ("F3", "Frame time and memory"),
+        ("F12", "Save a screenshot"),
+    ];
+
+    public static SettingsManager Build(MenuContext menu)
+    {
+        var session = menu.Session;
+        var canvas = menu.Popups.Node.Cover("settings_popup");
+        canvas.BlocksInput = false;
+        var closeArea = canvas.Cover("settings_close_area");
+        closeArea.Fill(Color.Clear, 0, blocks: true);
+        var panel = MenuCard.Build(canvas, "settings_panel", 0, 0, 920, 1500, "Settings");
+        var click = canvas.AddComponent(new AudioSource { Clip = session.Sound("sounds/click.wav"), Group = MixerGroups.Effects });
+
+        var music = SliderRow(panel, session, "music", 250, "art/music.png", "Music");
+        var effects = SliderRow(panel, session, "effects", 400, "art/sound.png", "Sound effects");
+        var haptics = SwitchRow(panel, session, "haptics", 550, "art/vibrate.png", "Haptics", "");
+        var fullScreen = SwitchRow(panel, session, "fullscreen", 680, "art/fullscreen.png", "Full screen", "F11");
+        KeysList(panel, session, 800);
+        panel.PillButton("rate", Anchor.Bottom, 0, -110, 560, 130, "★  Rate Quillmoor", Accent, Ink, 50, menu.Manager.RateInApp);
+
+        var on = session.Sprite("art/switch-on.png");
+        var off = session.Sprite("art/switch-off.png");
+        var settings = menu.Root.Child("settings").AddComponent(new SettingsManager
+        {
+            canvasgroup = canvas,
+            settingsimage = panel,
+            BGCloseimage = closeArea,
+            haptic = haptics.Image,
+            onSprite = on,
+            offSprite = off,
+            musicSlider = music,
+            sfxSlider = effects,
+            clickSound = click,
+            haptics = session.Services.Haptics,
+            platform = session.Platform,
+            popups = menu.Popups,
+        });
+        MenuCard.CloseButton(panel, session, settings.closesettings);
+        closeArea.AddComponent(new Button { TargetGraphic = closeArea.Graphic }).OnClick(settings.closesettings);
+        haptics.Button.OnClick(settings.Toggle);
+        var window = fullScreen.Button.Node.AddComponent(new FullScreenSwitch { picture = fullScreen.Image, onSprite = on, offSprite = off, clickSound = click });
+        fullScreen.Button.OnClick(window.Toggle);
+        canvas.SetActive(false);
+        return settings;
+    }
+
+    private static void Attach(MenuContext menu)
+    {
+        var settings = Build(menu);
+        var gear = menu.TopButtons.Child("settings_button");
+        gear.Size = new System.Numerics.Vector2(110f, 110f);
+        var image = gear.Fill(Bar, 55, blocks: true);
+        gear.Place("icon", Anchor.Center, 0, 0, 64, 64).Picture(menu.Session.Sprite("art/gear.png"), OnDarkSoft);
+        gear.AddComponent(new Button { TargetGraphic = image }).OnClick(settings.ShowSettings);
+    }
+
+    private static Node Label(Node panel, GameSession session, string name, float y, string icon, string caption)
+    {
+        var row = panel.Place(name, Anchor.Top, 0, y, 800, 120);
+        var badge = row.Place("badge", Anchor.Left, 50, 0, 92, 92);
+        badge.Fill(Bar, 46);
+        badge.Place("icon", Anchor.Center, 0, 0, 54, 54).Picture(session.Sprite(icon), OnDark);
+        row.Place("caption", Anchor.Left, 260, 0, 300, 70).Words(caption, 46, Ink, align: HorizontalAlignment.Left);
+        return row;
+    }
+
+    private static Slider SliderRow(Node panel, GameSession session, string name, float y, string icon, string caption)
+    {
+        var row = Label(panel, session, name, y, icon, caption);
+        row.Find("caption")!.AnchoredPosition = new System.Numerics.Vector2(260f, 28f);
+        var slider = row.Place("slider", Anchor.Left, 475, 36, 630, 64).SliderControl(Game.GamePalette.PaperEdge, AccentDeep, Color.White, 20f, 60f);
+        return slider;
+    }
+
+    private static (Button Button, Image Image) SwitchRow(Node panel, GameSession session, string name, float y, string icon, string caption, string hint)
+    {
+        var row = Label(panel, session, name, y, icon, caption);
+        if (hint.Length > 0)
+        {
+            var chip = row.Place("hint", Anchor.Right, -250, 0, 100, 60);
+            chip.Fill(Game.GamePalette.PaperEdge, 14);
+            chip.Cover("key").Words(hint, 34, InkSoft);
+        }
+
+        var toggle = row.Place("switch", Anchor.Right, -80, 0, 160, 94);
+        var image = toggle.Fill(Color.White, 0, blocks: true);
+        image.Sprite = session.Sprite("art/switch-on.png");
+        return (toggle.AddComponent(new Button { TargetGraphic = image }), image);
+    }
+
+    private static void KeysList(Node panel, GameSession session, float top)
+    {
+        var head = Label(panel, session, "keys", top, "art/keyboard.png", "Keys");
+        head.BlocksInput = false;
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            var line = panel.Place("key_" + i, Anchor.Top, 0, top + 100 + (i * 64), 800, 58);
+            var chip = line.Place("key", Anchor.Left, 170, 0, 130, 52);
+            chip.Fill(Game.GamePalette.PaperEdge, 14);
+            chip.Cover("text").Words(Keys[i].Key, 32, Ink);
+            line.Place("what", Anchor.Left, 520, 0, 540, 52).Words(Keys[i].What, 36, InkSoft, bold: false, align: HorizontalAlignment.Left);
+        }
+    }
+}
