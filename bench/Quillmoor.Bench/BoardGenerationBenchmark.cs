@@ -21,7 +21,7 @@ public class BoardGenerationBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        list = WordListReader.LoadWords(FindWordList());
+        list = WordListReader.LoadWords(BenchFiles.Find("words-300.txt"));
         sequence = new SharedRandomSequence(2026);
     }
 
@@ -35,19 +35,5 @@ public class BoardGenerationBenchmark
         var worker = new BoardCreatorWorker(config, sequence);
         worker.Run();
         return worker.CompletedBoard!.words.Count;
-    }
-
-    private static string FindWordList()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "bench", "words-300.txt");
-            if (File.Exists(path))
-            {
-                return path;
-            }
-        }
-
-        throw new FileNotFoundException("bench/words-300.txt not found above " + AppContext.BaseDirectory);
     }
 }

@@ -16,6 +16,11 @@ public static class Program
             return DragCommand.Run(args);
         }
 
+        if (args.Length > 0 && args[0] == "sample-alloc")
+        {
+            return SampleAllocationCommand.Run(args);
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -7,7 +7,8 @@ namespace Quillmoor.Cli;
 
 /// <summary>
 /// "bench-boards": generates K boards in a row on this thread, each from N words picked with the shared
-/// sequence as a match picks them, and prints one JSON line of figures. Only the generation is timed.
+/// sequence as a match picks them, and prints one JSON line of figures. Only the generation is timed;
+/// "microsecondsPerSample" is that time over all samples run, so it carries each board's own setup too.
 /// </summary>
 public static class BenchBoardsCommand
 {
@@ -79,7 +80,8 @@ public static class BenchBoardsCommand
             $"{{\"boards\":{count},\"seconds\":{seconds:0.######},\"boardsPerSecond\":{count / seconds:0.#},"
             + $"\"meanWordsPlaced\":{(double)placed / count:0.###},\"fullBoards\":{full},\"requested\":{wanted},"
             + $"\"samples\":{samplesRun},\"p50Ms\":{Percentile(perBoard, 0.50):0.####},"
-            + $"\"p99Ms\":{Percentile(perBoard, 0.99):0.####},\"maxMs\":{perBoard[^1]:0.####}}}");
+            + $"\"p99Ms\":{Percentile(perBoard, 0.99):0.####},\"maxMs\":{perBoard[^1]:0.####},"
+            + $"\"samplesPerBoard\":{(double)samplesRun / count:0.###},\"microsecondsPerSample\":{seconds * 1e6 / Math.Max(1, samplesRun):0.###}}}");
         stdout.Write(line + "\n");
         return ExitCodes.Ok;
     }

@@ -50,9 +50,10 @@ public sealed class OnlineServicesStartup : IAsyncDisposable, IDisposable
         {
             await (await embedded.WaitAsync(TimeSpan.FromSeconds(10))).DisposeAsync();
         }
-        catch (Exception e) when (e is TimeoutException or IOException or InvalidOperationException or OperationCanceledException)
+        catch (Exception)
         {
-            // The game is closing; a server that never started or will not stop goes with the process.
+            // The game is closing; a server that never started or will not stop goes with the process, and
+            // nothing it throws may keep the game from closing cleanly.
         }
     }
 

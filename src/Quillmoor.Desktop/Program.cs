@@ -31,7 +31,8 @@ public static class Program
             return 2;
         }
 
-        var log = new Log(new ConsoleLogSink());
+        // The console shows information and above; debug lines go to the run's log file (and here with --verbose).
+        var log = new Log(new ConsoleLogSink { Minimum = options.Verbose ? LogLevel.Debug : LogLevel.Info });
         try
         {
             string content = ContentFolder.Find();

@@ -16,11 +16,13 @@ public sealed class BenchBoardsCommandTests : IDisposable
         Assert.Equal((0, ""), (code, stderr));
         var figures = JsonNode.Parse(stdout)!.AsObject();
         Assert.Equal(
-            ["boards", "seconds", "boardsPerSecond", "meanWordsPlaced", "fullBoards", "requested", "samples", "p50Ms", "p99Ms", "maxMs"],
+            ["boards", "seconds", "boardsPerSecond", "meanWordsPlaced", "fullBoards", "requested", "samples", "p50Ms", "p99Ms", "maxMs", "samplesPerBoard", "microsecondsPerSample"],
             figures.Select(member => member.Key));
         Assert.Equal(20, (int)figures["boards"]!);
         Assert.Equal(5, (int)figures["requested"]!);
         Assert.InRange((int)figures["samples"]!, 20, int.MaxValue);
+        Assert.Equal((double)figures["samples"]! / 20, (double)figures["samplesPerBoard"]!, 3);
+        Assert.Equal((double)figures["seconds"]! * 1e6 / (double)figures["samples"]!, (double)figures["microsecondsPerSample"]!, 0.5);
         Assert.EndsWith("}\n", stdout);
     }
 

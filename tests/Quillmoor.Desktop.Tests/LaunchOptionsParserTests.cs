@@ -58,10 +58,21 @@ public class LaunchOptionsParserTests
     }
 
     [Fact]
-    public void UsageListsEveryOption()
+    public void UsageListsEveryOptionAndEverySceneName()
     {
         string usage = LaunchOptionsParser.Usage();
-        foreach (string name in new[] { "--scene", "--screenshot", "--frames", "--size", "--debug", "--help" })
+        foreach (string name in new[] { "--scene", "--screenshot", "--frames", "--size", "--debug", "--developer", "--verbose", "--help" })
             Assert.Contains(name, usage);
+        foreach (string scene in Quillmoor.Game.Scenes.SceneCatalog.Names)
+            Assert.Contains(scene, usage);
+    }
+
+    [Fact]
+    public void DeveloperAndVerboseAreOffUnlessGiven()
+    {
+        Assert.True(LaunchOptionsParser.TryParse([], out var plain, out _));
+        Assert.Equal((false, false), (plain.Developer, plain.Verbose));
+        Assert.True(LaunchOptionsParser.TryParse(["--developer", "--verbose"], out var both, out var error), error);
+        Assert.Equal((true, true), (both.Developer, both.Verbose));
     }
 }

@@ -3,6 +3,7 @@ using Quillmoor.Engine;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Platform.Local;
 using Quillmoor.Game.Scenes;
+using Quillmoor.Game.Scenes.Common;
 using Quillmoor.Game.Scenes.Shell;
 
 namespace Quillmoor.Desktop.Tests;
@@ -11,7 +12,7 @@ namespace Quillmoor.Desktop.Tests;
 public class MenuLayoutTests
 {
     [Fact]
-    public void TheLongestDisplayNameFitsInThePlayerPill()
+    public void TheLongestDisplayNameStaysLegibleInThePlayerPill()
     {
         string prefs = Directory.CreateTempSubdirectory("quillmoor-menu-layout-").FullName;
         try
@@ -31,9 +32,12 @@ public class MenuLayoutTests
             var pill = loop.Scenes.Root!.Find("top_bar")!.Find("player")!;
             var name = pill.Find("name")!;
             var label = name.GetComponent<Text>()!;
-            Assert.Equal(widest, label.Content);
-            float smallest = widest.Sum(c => measurer.Advance(label.Font, label.MinFontSize, c));
-            Assert.True(smallest <= name.Size.X, $"the name needs {smallest:F0} px at its smallest size; its box is {name.Size.X:F0}");
+            // Shortened with an ellipsis at its own size, never shrunk to tiny letters.
+            Assert.EndsWith(EllipsisLabel.Mark, label.Content, StringComparison.Ordinal);
+            Assert.StartsWith("WWWW", label.Content, StringComparison.Ordinal);
+            Assert.Equal(label.FontSize, label.LaidOutFontSize);
+            float width = label.Content.Sum(c => measurer.Advance(label.Font, label.FontSize, c));
+            Assert.True(width <= name.Size.X, $"the name needs {width:F0} px; its box is {name.Size.X:F0}");
             Assert.True(name.AnchoredPosition.X + (name.Size.X / 2f) <= pill.Size.X, "the name's box reaches past the pill");
         }
         finally

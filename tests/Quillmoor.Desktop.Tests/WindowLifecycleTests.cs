@@ -85,4 +85,30 @@ public class WindowLifecycleTests
             Directory.Delete(data, recursive: true);
         }
     }
+
+    [Fact]
+    public void ADamagedBuiltInDatabaseIsSetAsideAndTheGameStillQuitsCleanly()
+    {
+        Display.Require();
+        if (!InteractiveSession.XdotoolAvailable()) Assert.Skip("xdotool is not installed (.ci/run installs it)");
+        string data = Directory.CreateTempSubdirectory("quillmoor-damaged-db-test-").FullName;
+        try
+        {
+            var server = Directory.CreateDirectory(Path.Combine(data, "server")).FullName;
+            File.WriteAllBytes(Path.Combine(server, "leaderboard.db"), [.. Enumerable.Range(0, 8192).Select(i => (byte)(i * 13))]);
+
+            using var game = new InteractiveSession(data);
+            Assert.True(game.WaitForOutput("was damaged", TimeSpan.FromSeconds(20)), "no warning about the damaged database:\n" + game.Output);
+            game.Signal("TERM");
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15), out int exit), "the game did not end:\n" + game.Output);
+            Assert.Equal(0, exit);
+            Assert.DoesNotContain("Unhandled exception", game.Output, StringComparison.Ordinal);
+            Assert.Single(Directory.GetFiles(server, "leaderboard.db.corrupt-*"));
+            Assert.True(File.Exists(Path.Combine(server, "leaderboard.db")), "no fresh database was started");
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
 }

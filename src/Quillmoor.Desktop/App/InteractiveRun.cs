@@ -18,6 +18,7 @@ internal static class InteractiveRun
     public static int Run(LaunchOptions options, Log log, string contentFolder, string startScene)
     {
         string dataFolder = DataFolder.Resolve();
+        using var logFile = RunLogFile.Attach(log, dataFolder);
         using var host = new DesktopHost(options, log, contentFolder, new SystemClock(), dataFolder, hidden: false);
         using var online = OnlineServicesStartup.Start(dataFolder, host.Loop.Dispatcher, log);
         host.Loop.Scenes.Persistent.AddComponent(new OnlineServicesComponent(online.Services));

@@ -21,6 +21,7 @@ internal static class ScreenshotRun
         string prefs = Environment.GetEnvironmentVariable(DataFolder.OverrideVariable) is { Length: > 0 } set
             ? set
             : scratch = Directory.CreateTempSubdirectory("quillmoor-screenshot-").FullName;
+        var logFile = RunLogFile.Attach(log, prefs);
         try
         {
             var clock = new ManualClock();
@@ -48,6 +49,7 @@ internal static class ScreenshotRun
         }
         finally
         {
+            logFile.Dispose();
             if (scratch is not null) Directory.Delete(scratch, recursive: true);
         }
     }

@@ -20,6 +20,18 @@ public sealed class Log
         }
     }
 
+    /// <summary>Stops sending lines to a sink (a log file being closed).</summary>
+    public void RemoveSink(ILogSink sink)
+    {
+        lock (_gate)
+        {
+            _sinks = [.. _sinks.Where(s => s != sink)];
+        }
+    }
+
+    /// <summary>A trace for whoever is chasing a problem (haptic patterns, scene loads): the log file has it, the console only when verbose.</summary>
+    public void Debug(string message) => Write(LogLevel.Debug, message);
+
     public void Info(string message) => Write(LogLevel.Info, message);
 
     public void Warning(string message) => Write(LogLevel.Warning, message);

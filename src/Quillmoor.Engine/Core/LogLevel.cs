@@ -1,8 +1,9 @@
 namespace Quillmoor.Engine;
 
-/// <summary>How serious a log line is.</summary>
+/// <summary>How serious a log line is. Debug lines are step-by-step traces, kept out of the console unless asked for.</summary>
 public enum LogLevel
 {
+    Debug,
     Info,
     Warning,
     Error,

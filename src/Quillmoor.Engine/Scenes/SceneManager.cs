@@ -158,7 +158,7 @@ public sealed class SceneManager
         Root.AttachAsRoot(_loop);
         op.Progress = 1f;
         op.IsDone = true;
-        _loop.Log.Info($"Scene '{op.Scene.Name}' loaded.");
+        _loop.Log.Debug($"Scene '{op.Scene.Name}' loaded.");
         op.RaiseCompleted();
     }
 

@@ -29,6 +29,7 @@ public sealed partial class PowerUpManager
 
     public void ShowPowerUpScreen()
     {
+        if (Ended) return;
         if (offerScreen is null || buttonTemplate is null || powerUpSlots.Count < 3 || allPowerUps.Count < 3)
         {
             Log.Warning("[PowerUpManager] The scene lacks the offer screen, its three slots or three power-ups; no offer.");
@@ -74,7 +75,7 @@ public sealed partial class PowerUpManager
 
     public void OnPowerUpSelected(PowerUp selected, Node clicked)
     {
-        if (selectedObject is not null) return;
+        if (selectedObject is not null || !ispowerupscreenshown) return;
         ResetProgress();
         sounds?.PlayOneShot(clickSound);
         PlayHaptic();

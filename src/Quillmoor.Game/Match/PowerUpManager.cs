@@ -37,6 +37,7 @@ public sealed partial class PowerUpManager : Behaviour, IPowerUpProgress
     private PowerUpPips _pips = new(3);
     private readonly DoubleScoreTimer _double = new();
     private RoutineHandle _doubleRoutine;
+    private RoutineHandle _waitingOffer;
 
     public int progress => _pips.progress;
     public bool hasVerssParam => _pips.hasVerssParam;
@@ -52,6 +53,12 @@ public sealed partial class PowerUpManager : Behaviour, IPowerUpProgress
 
     /// <summary>Told when an offer's buttons accept taps (tools pick then).</summary>
     public event Action? OfferReady;
+
+    /// <summary>The match is over: offers are done for, whatever the bar shows.</summary>
+    public bool Ended { get; private set; }
+
+    /// <summary>The power-up bar; a match without power-ups does not show it.</summary>
+    public Node? meter;
 
     protected override void Awake() => instance ??= this;
 
@@ -81,6 +88,7 @@ public sealed partial class PowerUpManager : Behaviour, IPowerUpProgress
         }
         ResolveVerssFromArenix();
         foreach (var pip in progressImages) pip.Sprite = offSprite;
+        meter?.SetActive(hasVerssParam);
     }
 
     protected override void Update()
@@ -130,7 +138,29 @@ public sealed partial class PowerUpManager : Behaviour, IPowerUpProgress
             Tweens.Scale(image.Node, 3.5f, 0.2f).SetEase(Ease.OutBack)
                 .OnComplete(() => Tweens.Scale(image.Node, 1f, 0.2f).SetEase(Ease.InOutSine));
         }
-        if (_pips.IsFull) StartRoutine(WaitThenOffer());
+        if (_pips.IsFull && !Ended) _waitingOffer = StartRoutine(WaitThenOffer());
+    }
+
+    /// <summary>
+    /// Once the last word is found or the time is up, a power-up has nothing left to act on: a bar that
+    /// waits for a running clock stops waiting, and an offer on screen closes untaken. A power-up already
+    /// chosen still lands. No draw of the shared sequence is taken or skipped by this.
+    /// </summary>
+    public void MatchEnded()
+    {
+        if (Ended) return;
+        Ended = true;
+        if (_waitingOffer.IsRunning) StopRoutine(_waitingOffer);
+        if (!ispowerupscreenshown || selectedObject is not null) return;
+        Log.Debug("[PowerUpManager] The match is over; the open offer closes untaken.");
+        foreach (var node in spawnedPowerUps)
+        {
+            if (node.GetComponent<Button>() is { } b) b.Interactable = false;
+        }
+        if (offerScreen is not null) offerScreen.Interactable = false;
+        if (instructions is not null) Tweens.Fade(instructions, 0f, 0.3f);
+        ClosePowerUpScreen();
+        ispowerupscreenshown = false;
     }
 
     private IEnumerator WaitThenOffer()

@@ -70,6 +70,9 @@ public sealed class timereffect : Behaviour, IMatchTimer
     /// <summary>True from time-up until the score screen takes over.</summary>
     public bool TimeUpPlaying { get; private set; }
 
+    /// <summary>Told once when the clock runs out, as the time-up picture starts.</summary>
+    public event Action? TimedOut;
+
     /// <summary>The match was ended early (<see cref="EndGame"/>); nothing starts the clock again.</summary>
     public bool Ended { get; private set; }
 
@@ -219,6 +222,7 @@ public sealed class timereffect : Behaviour, IMatchTimer
         Log.Info("Time has run out!");
         TimeUpPlaying = true;
         if (chyy is not null) chyy.canplay = false;
+        TimedOut?.Invoke();
         timesounds?.PlayOneShot(timeup);
         if (timerimage is null)
         {

@@ -29,6 +29,6 @@ public sealed class SessionHaptics : IHaptics
     {
         if (!Enabled) return;
         Played++;
-        _log.Info("[Haptics] " + pattern);
+        _log.Debug("[Haptics] " + pattern);
     }
 }

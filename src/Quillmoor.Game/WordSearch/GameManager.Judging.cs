@@ -71,6 +71,7 @@ public partial class GameManager
     private void CompleteBoard()
     {
         if (timer is not null) timer.timerIsRunning = false;
+        powerUps?.MatchEnded();
         winpanel?.SetActive(true);
         winpanell?.ShowWinPanel();
     }

@@ -14,10 +14,10 @@ public sealed record MatchDifficulty(
 
     public static readonly IReadOnlyList<MatchDifficulty> Table =
     [
-        new(121f, 1, "Medium", "2 Minutes", "2 Words", 2),
-        new(91f, 1, "Medium", "90 Seconds", "2 Words", 2),
-        new(61f, 1, "Medium", "60 Seconds", "3 Words", 3),
-        new(61f, 2, "Large", "60 Seconds", "3 Words", 3),
+        new(121f, 1, "Medium", "2 Minutes", "2 hidden", 2),
+        new(91f, 1, "Medium", "90 Seconds", "2 hidden", 2),
+        new(61f, 1, "Medium", "60 Seconds", "3 hidden", 3),
+        new(61f, 2, "Large", "60 Seconds", "3 hidden", 3),
     ];
 
     /// <summary>

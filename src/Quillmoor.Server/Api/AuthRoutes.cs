@@ -29,7 +29,7 @@ internal static class AuthRoutes
     }
 
     private static async Task<IResult> RenameAsync(
-        HttpContext context, ILeaderboardStore store, ILogger<PlayerIdentity> log, CancellationToken ct)
+        HttpContext context, ILeaderboardStore store, RenameAllowance allowance, ILogger<PlayerIdentity> log, CancellationToken ct)
     {
         var (env, playerId, error) = RequestEnvironment.ReadSignedIn(context);
         if (error is not null)
@@ -49,11 +49,15 @@ internal static class AuthRoutes
             return ErrorReplies.BadRequest(nameError);
         }
 
-        var (outcome, fullName) = await store.RenamePlayerAsync(env!, playerId!, name!, ct);
+        var retryAfter = TimeSpan.Zero;
+        var (outcome, fullName) = await store.RenamePlayerAsync(env!, playerId!, name!, () => allowance.TryTake(env!, playerId!, out retryAfter), ct);
         switch (outcome)
         {
             case RenameOutcome.UnknownPlayer:
                 return ErrorReplies.Unauthorized();
+            case RenameOutcome.TooManyRenames:
+                context.Response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling(retryAfter.TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                return ErrorReplies.Status(StatusCodes.Status429TooManyRequests, "too many name changes; try again later");
             case RenameOutcome.NoFreeSuffix:
                 return ErrorReplies.Status(StatusCodes.Status409Conflict, "too many players use this name; choose another");
             default:

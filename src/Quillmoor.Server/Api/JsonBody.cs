@@ -25,11 +25,21 @@ internal static class JsonBody
         {
             return (null, ErrorReplies.BadRequest($"malformed JSON: {Describe(e)}"));
         }
-        catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        catch (BadHttpRequestException e)
         {
-            return (null, ErrorReplies.Status(StatusCodes.Status413PayloadTooLarge, $"request body must be at most {MaxBytes} bytes"));
+            // Cut short, too slow or too large: a fault of the request, answered and logged as one quiet line.
+            Log(request).LogDebug("Body of {Method} {Path} refused: {Reason}", request.Method, request.Path.Value, e.Message);
+            return (null, ErrorReplies.Status(e.StatusCode, ErrorReplies.ProtocolReason(e.StatusCode)));
+        }
+        catch (Exception e) when (ErrorReplies.WentAway(request.HttpContext, e))
+        {
+            Log(request).LogDebug("The client of {Method} {Path} went away while sending its body", request.Method, request.Path.Value);
+            return (null, Results.StatusCode(ErrorReplies.ClientClosedRequest));
         }
     }
+
+    private static ILogger Log(HttpRequest request) =>
+        request.HttpContext.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Quillmoor.Server.Requests");
 
     // The serializer's message can name our own types; clients only need the place of the fault.
     private static string Describe(JsonException e) =>

@@ -36,9 +36,15 @@ internal static class MatchRoutes
             return ErrorReplies.BadRequest("difficult must be a whole number from 0 to 3");
         }
 
-        if (body.Verss is { } verss && (verss.Length > MaxVerssLength || verss.Any(char.IsControl)))
+        if (body.Verss is { } verss && VisibleText.Problem(verss, "verss", MaxVerssLength) is { } verssProblem)
         {
-            return ErrorReplies.BadRequest($"verss must be at most {MaxVerssLength} printable characters");
+            return ErrorReplies.BadRequest(verssProblem);
+        }
+
+        // A valid token can outlive its database (a reset, a restored copy): a match needs a player it knows.
+        if (!await store.PlayerExistsAsync(env!, playerId!, ct))
+        {
+            return ErrorReplies.Unauthorized();
         }
 
         for (var attempt = 0; attempt < CodeAttempts; attempt++)
@@ -93,6 +99,12 @@ internal static class MatchRoutes
         if (match is null)
         {
             return ErrorReplies.NotFound("no match with this code");
+        }
+
+        // As for creating a match: an entry is recorded only for a player the database knows.
+        if (!await store.PlayerExistsAsync(env!, playerId!, ct))
+        {
+            return ErrorReplies.Unauthorized();
         }
 
         if (match.Cash && !await store.TryRecordEntryAsync(env!, stored, playerId!, ct))

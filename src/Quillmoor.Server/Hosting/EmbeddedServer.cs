@@ -41,9 +41,27 @@ public sealed class EmbeddedServer : IAsyncDisposable
         return new EmbeddedServer(app, new Uri(addresses.Addresses.First().TrimEnd('/') + "/"));
     }
 
+    /// <summary>Stops the server. Never throws: the host is closing, and a database that fails now has nothing left to lose.</summary>
     public async ValueTask DisposeAsync()
     {
-        await app.StopAsync();
-        await app.DisposeAsync();
+        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger<EmbeddedServer>();
+        try
+        {
+            await app.StopAsync();
+        }
+        catch (Exception e)
+        {
+            log.LogWarning("The built-in server did not stop cleanly: {Reason}", e.Message);
+        }
+
+        try
+        {
+            await app.DisposeAsync();
+        }
+        catch (Exception e)
+        {
+            // The logger went with the host; the console still takes one line.
+            Console.Error.WriteLine("warning: the built-in server did not close cleanly: " + e.Message);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging.Console;
 using Microsoft.Extensions.Options;
 using Quillmoor.Server.Api;
 using Quillmoor.Server.Auth;
@@ -35,13 +36,20 @@ public static class ServerHost
         {
             k.AddServerHeader = false;
             k.Limits.MaxRequestBodySize = JsonBody.MaxBytes;
+            k.ApplicationServices.GetRequiredService<ConnectionLimits>().ApplyTo(k.Limits);
         });
+        ConnectionGate.Install(builder.Services);
         ConfigureLogging(builder.Logging);
         ConfigureServices(builder.Services, builder.Configuration);
         if (embedded) builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
 
         var app = builder.Build();
-        app.UseExceptionHandler(failure => failure.Run(ErrorReplies.WriteUnhandledAsync));
+        app.UseExceptionHandler(new ExceptionHandlerOptions
+        {
+            ExceptionHandler = ErrorReplies.WriteUnhandledAsync,
+            // The handler logs what deserves it, once; the framework's own line would repeat it with a trace.
+            SuppressDiagnosticsCallback = _ => true,
+        });
         app.UseStatusCodePages(ErrorReplies.WriteBareStatusAsync);
         app.UseMiddleware<BearerTokenMiddleware>();
         app.UseRateLimiter();
@@ -58,6 +66,19 @@ public static class ServerHost
             o.UseUtcTimestamp = true;
         });
         logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        // A start that fails is reported by whoever started the server, in one line; the host's own entry
+        // would repeat it with a trace.
+        logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
+        FoldRepeats(logging.Services);
+    }
+
+    // The console provider is wrapped so that repeats of one warning or error are counted, not written.
+    private static void FoldRepeats(IServiceCollection services)
+    {
+        var console = services.Single(d => d.ServiceType == typeof(ILoggerProvider) && d.ImplementationType == typeof(ConsoleLoggerProvider));
+        services.Remove(console);
+        services.AddSingleton<ConsoleLoggerProvider>();
+        services.AddSingleton<ILoggerProvider>(sp => new RepeatFolding(sp.GetRequiredService<ConsoleLoggerProvider>(), TimeProvider.System));
     }
 
     private static void ConfigureServices(IServiceCollection services, IConfiguration configuration)
@@ -68,7 +89,10 @@ public static class ServerHost
         services.AddSingleton(sp => TokenSigner.FromDataDir(sp.GetRequiredService<ServerSettings>(), sp.GetRequiredService<TimeProvider>()));
         services.AddSingleton<ILeaderboardStore>(sp => StoreFactory.Create(
             sp.GetRequiredService<ServerSettings>(), sp.GetRequiredService<ILoggerFactory>()));
+        services.AddSingleton(sp => ConnectionLimits.ForThisProcess(sp.GetRequiredService<ServerSettings>()));
+        services.AddSingleton<RenameAllowance>();
         services.AddHostedService<StoreStartup>();
+        services.AddHostedService<StartupChecks>();
         services.ConfigureHttpJsonOptions(o => o.SerializerOptions.TypeInfoResolverChain.Insert(0, WireJsonContext.Default));
         services.AddRateLimits();
     }

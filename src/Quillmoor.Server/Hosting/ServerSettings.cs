@@ -1,3 +1,5 @@
+using Quillmoor.Server.Storage;
+
 namespace Quillmoor.Server.Hosting;
 
 /// <summary>Everything the server can be told from the command line or configuration.</summary>
@@ -33,6 +35,22 @@ public sealed class ServerSettings
 
     /// <summary>Anonymous sign-ins one address may make per minute.</summary>
     public int SignInsPerMinute { get; set; } = 30;
+
+    /// <summary>Name changes one player may make per hour; repeating the current name is not a change.</summary>
+    public int RenamesPerHour { get; set; } = 5;
+
+    /// <summary>
+    /// Connections served at once; further ones are closed as soon as they arrive until others end. Empty
+    /// means a share of the process's open-file limit, so a flood of idle connections can never use up the
+    /// files the server itself needs (see <see cref="ConnectionLimits"/>).
+    /// </summary>
+    public int? MaxConnections { get; set; }
+
+    /// <summary>Connections upgraded to another protocol at once (the service offers none); empty means a small default.</summary>
+    public int? MaxUpgradedConnections { get; set; }
+
+    /// <summary>The SQLite write-ahead log is cut back to this size after checkpoints, in bytes.</summary>
+    public long WalLimitBytes { get; set; } = SqliteWal.DefaultLimitBytes;
 
     /// <summary>How long a signed token stays valid.</summary>
     public TimeSpan TokenLifetime { get; set; } = TimeSpan.FromDays(365);

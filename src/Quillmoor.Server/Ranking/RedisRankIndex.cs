@@ -72,13 +72,22 @@ public sealed partial class RedisRankIndex : IRankIndex
         }
         else
         {
-            foreach (var (board, _) in listed)
+            try
             {
-                await RepairAsync(board, boards[board], ct);
-            }
+                foreach (var (board, _) in listed)
+                {
+                    await RepairAsync(board, boards[board], ct);
+                }
 
-            log.LogInformation("Ranks in Redis checked: {Rows} entries on {Boards} boards in {Seconds:0.00} s",
-                listed.Sum(b => b.Rows), listed.Count, clock.Elapsed.TotalSeconds);
+                log.LogInformation("Ranks in Redis checked: {Rows} entries on {Boards} boards in {Seconds:0.00} s",
+                    listed.Sum(b => b.Rows), listed.Count, clock.Elapsed.TotalSeconds);
+            }
+            catch (Exception e) when (IsRedisFailure(e))
+            {
+                // A slow or lost Redis at start is the same as one lost later: the server starts on the
+                // database's counts and the repair loop checks the boards again once Redis answers.
+                Unreachable(e.Message);
+            }
         }
 
         repairs = Task.Run(() => RepairLoopAsync(stopping.Token), CancellationToken.None);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Quillmoor.Server.Rules;
 
@@ -39,20 +38,7 @@ public static class InputRules
             return (null, "name is required");
         }
 
-        var length = 0;
-        for (var rest = trimmed.AsSpan(); !rest.IsEmpty; length++)
-        {
-            // A lone surrogate decodes as invalid; the replacement character only ever comes from broken text.
-            if (Rune.DecodeFromUtf16(rest, out var rune, out var used) != System.Buffers.OperationStatus.Done ||
-                rune == Rune.ReplacementChar || !IsPrintable(rune))
-            {
-                return (null, "name must contain printable characters only");
-            }
-
-            rest = rest[used..];
-        }
-
-        return length > MaxNameLength ? (null, $"name must be at most {MaxNameLength} characters") : (trimmed, null);
+        return VisibleText.Problem(trimmed, "name", MaxNameLength) is { } problem ? (null, problem) : (trimmed, null);
     }
 
     /// <summary>The page size asked for, or the reason it is refused; absent means the default.</summary>
@@ -72,13 +58,6 @@ public static class InputRules
             ? (count, null)
             : (0, $"{field} must be a whole number from 1 to {max}");
     }
-
-    private static bool IsPrintable(Rune rune) => Rune.GetUnicodeCategory(rune) switch
-    {
-        UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.Surrogate or UnicodeCategory.PrivateUse
-            or UnicodeCategory.OtherNotAssigned or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator => false,
-        _ => true,
-    };
 
     private static bool IsSlug(string text, int maxLength) =>
         text.Length is > 0 && text.Length <= maxLength && text.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');

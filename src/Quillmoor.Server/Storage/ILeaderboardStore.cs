@@ -15,9 +15,15 @@ public interface ILeaderboardStore : IAsyncDisposable
 
     Task CreatePlayerAsync(string env, string playerId, CancellationToken ct);
 
-    /// <summary>Gives the player the base name with a "#NNNN" suffix that makes it unique; a repeat of the
-    /// current base name keeps the current suffix.</summary>
-    Task<(RenameOutcome Outcome, string? FullName)> RenamePlayerAsync(string env, string playerId, string baseName, CancellationToken ct);
+    /// <summary>
+    /// Gives the player the base name with a "#NNNN" suffix that makes it unique among names that fold to the
+    /// same text (look-alikes share one suffix space); a repeat of the current base name keeps the current
+    /// suffix and so does a look-alike of it. <paramref name="mayChange"/> is asked before an actual change.
+    /// </summary>
+    Task<(RenameOutcome Outcome, string? FullName)> RenamePlayerAsync(string env, string playerId, string baseName, Func<bool> mayChange, CancellationToken ct);
+
+    /// <summary>Whether the database knows the player (a valid token may outlive its database).</summary>
+    Task<bool> PlayerExistsAsync(string env, string playerId, CancellationToken ct);
 
     /// <summary>Keeps the better of the stored and the new score; null when the player does not exist.</summary>
     Task<RankedEntry?> SubmitScoreAsync(string env, string board, string playerId, double score, CancellationToken ct);

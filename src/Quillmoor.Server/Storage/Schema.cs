@@ -53,6 +53,18 @@ internal static class Schema
         // A random id made once per database (see BoardRows.IdentityAsync): an index kept outside the database
         // compares it to tell whether it was filled from this one.
         "CREATE TABLE IF NOT EXISTS database_identity (id TEXT NOT NULL)",
+        // The folded form of every name and its suffix: look-alike names share one suffix space.
+        $"""
+        CREATE TABLE IF NOT EXISTS name_keys (
+            env TEXT NOT NULL,
+            base_key TEXT COLLATE {idCollation} NOT NULL,
+            suffix TEXT COLLATE {idCollation} NOT NULL,
+            player_id TEXT COLLATE {idCollation} NOT NULL,
+            PRIMARY KEY (env, base_key, suffix))
+        """,
+        "CREATE UNIQUE INDEX IF NOT EXISTS name_keys_by_player ON name_keys (env, player_id)",
+        // One-off steps that have run on this database (filling name_keys for names given before it existed).
+        "CREATE TABLE IF NOT EXISTS schema_steps (step TEXT PRIMARY KEY)",
         $"INSERT INTO schema_info (version) SELECT {Version} WHERE NOT EXISTS (SELECT 1 FROM schema_info)",
     ];
 }

@@ -1,5 +1,4 @@
 using System.Data.Common;
-using System.Security.Cryptography;
 using Quillmoor.Server.Ranking;
 
 namespace Quillmoor.Server.Storage;
@@ -11,8 +10,6 @@ namespace Quillmoor.Server.Storage;
 /// </summary>
 public sealed partial class SqlLeaderboardStore(SqlDialect dialect, IRankIndex? ranks, ILogger<SqlLeaderboardStore> log) : ILeaderboardStore
 {
-    private const int SuffixAttempts = 30;
-
     // The upsert keeps the higher score; selecting from players makes an unknown player insert nothing.
     private const string UpsertSql = """
         INSERT INTO scores (env, board, player_id, score, achieved)
@@ -40,6 +37,7 @@ public sealed partial class SqlLeaderboardStore(SqlDialect dialect, IRankIndex? 
         await using (var connection = await dialect.OpenAsync(ct))
         {
             await dialect.CreateSchemaAsync(connection, Schema.Statements(dialect.IdCollation), ct);
+            await FillNameKeysAsync(connection, ct);
         }
 
         if (ranks is not null)
@@ -56,47 +54,6 @@ public sealed partial class SqlLeaderboardStore(SqlDialect dialect, IRankIndex? 
             "INSERT INTO players (env, id, created) VALUES (@env, @id, @now)",
             ("@env", env), ("@id", playerId), ("@now", DateTime.UtcNow.Ticks));
         await cmd.ExecuteNonQueryAsync(ct);
-    }
-
-    public async Task<(RenameOutcome Outcome, string? FullName)> RenamePlayerAsync(string env, string playerId, string baseName, CancellationToken ct)
-    {
-        await using var connection = await dialect.OpenAsync(ct);
-        await using (var read = connection.Command(
-            "SELECT base_name, name FROM players WHERE env = @env AND id = @id", ("@env", env), ("@id", playerId)))
-        await using (var reader = await read.ExecuteReaderAsync(ct))
-        {
-            if (!await reader.ReadAsync(ct))
-            {
-                return (RenameOutcome.UnknownPlayer, null);
-            }
-
-            if (reader.NullableString(0) == baseName && reader.NullableString(1) is { } current)
-            {
-                return (RenameOutcome.Renamed, current);
-            }
-        }
-
-        for (var attempt = 0; attempt < SuffixAttempts; attempt++)
-        {
-            var fullName = $"{baseName}#{RandomNumberGenerator.GetInt32(10000):D4}";
-            try
-            {
-                using var _ = await dialect.EnterWriteAsync(ct);
-                await using var update = connection.Command(
-                    "UPDATE players SET base_name = @base, name = @name WHERE env = @env AND id = @id",
-                    ("@base", baseName), ("@name", fullName), ("@env", env), ("@id", playerId));
-                return await update.ExecuteNonQueryAsync(ct) == 1
-                    ? (RenameOutcome.Renamed, fullName)
-                    : (RenameOutcome.UnknownPlayer, null);
-            }
-            catch (DbException e) when (dialect.IsUniqueViolation(e))
-            {
-                // Someone else holds this suffix; draw another.
-            }
-        }
-
-        log.LogWarning("No free name suffix for {BaseName} in {Env}", baseName, env);
-        return (RenameOutcome.NoFreeSuffix, null);
     }
 
     public async Task<RankedEntry?> SubmitScoreAsync(string env, string board, string playerId, double score, CancellationToken ct)

@@ -4,15 +4,18 @@ using Microsoft.Data.Sqlite;
 namespace Quillmoor.Server.Storage;
 
 /// <summary>
-/// One SQLite file in write-ahead-log mode: readers never wait, and writers take turns on an
-/// in-process gate instead of polling the file lock.
+/// One SQLite file in write-ahead-log mode: readers never wait, writers take turns on an in-process gate
+/// instead of polling the file lock, and the log is kept in bounds (<see cref="SqliteWal"/>).
 /// </summary>
 public sealed class SqliteDialect : SqlDialect
 {
+    public const string FileName = "leaderboard.db";
+
     private readonly string connectionString;
     private readonly SemaphoreSlim writeGate = new(1, 1);
+    private readonly SqliteWal wal;
 
-    public SqliteDialect(string databasePath)
+    public SqliteDialect(string databasePath, long walLimitBytes = SqliteWal.DefaultLimitBytes, TimeSpan? walCheckInterval = null)
     {
         connectionString = new SqliteConnectionStringBuilder
         {
@@ -20,7 +23,10 @@ public sealed class SqliteDialect : SqlDialect
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = true,
         }.ToString();
+        wal = new SqliteWal(databasePath, walLimitBytes, walCheckInterval ?? SqliteWal.DefaultInterval, OpenAsync, EnterWriteAsync);
     }
+
+    public SqliteWal Wal => wal;
 
     public override string Backend => "sqlite";
 
@@ -31,7 +37,7 @@ public sealed class SqliteDialect : SqlDialect
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(ct);
         await using var cmd = connection.CreateCommand();
-        cmd.CommandText = "PRAGMA busy_timeout = 5000; PRAGMA synchronous = NORMAL;";
+        cmd.CommandText = "PRAGMA busy_timeout = 5000; PRAGMA synchronous = NORMAL; " + wal.ConnectionPragma;
         await cmd.ExecuteNonQueryAsync(ct);
         return connection;
     }
@@ -54,8 +60,9 @@ public sealed class SqliteDialect : SqlDialect
         await tx.CommitAsync(ct);
     }
 
-    public override ValueTask DisposeAsync()
+    public override async ValueTask DisposeAsync()
     {
+        await wal.DisposeAsync();
         // Only this file's pool: other stores in the same process keep theirs.
         using (var own = new SqliteConnection(connectionString))
         {
@@ -63,7 +70,6 @@ public sealed class SqliteDialect : SqlDialect
         }
 
         writeGate.Dispose();
-        return ValueTask.CompletedTask;
     }
 
     private sealed class GateRelease(SemaphoreSlim gate) : IDisposable

@@ -7,6 +7,7 @@ internal static class StoreFactory
 {
     public static ILeaderboardStore Create(ServerSettings settings, ILoggerFactory logs)
     {
+        DataFolderAccess.EnsureWritable(settings.DataDir);
         var dialect = CreateDialect(settings);
         return new SqlLeaderboardStore(dialect, RankIndexes.Create(settings, dialect.Backend, logs), logs.CreateLogger<SqlLeaderboardStore>());
     }
@@ -19,6 +20,6 @@ internal static class StoreFactory
         }
 
         Directory.CreateDirectory(settings.DataDir);
-        return new SqliteDialect(Path.Combine(settings.DataDir, "leaderboard.db"));
+        return new SqliteDialect(Path.Combine(settings.DataDir, SqliteDialect.FileName), settings.WalLimitBytes);
     }
 }

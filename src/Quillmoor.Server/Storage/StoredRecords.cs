@@ -18,4 +18,5 @@ public enum RenameOutcome
     Renamed,
     UnknownPlayer,
     NoFreeSuffix,
+    TooManyRenames,
 }

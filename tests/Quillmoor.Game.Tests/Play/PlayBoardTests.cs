@@ -141,7 +141,7 @@ public class PlayBoardTests
         var a = f.Grid.CellAt(new GridCell(0, 0))!.Node.AnchoredPosition;
         var b = f.Grid.CellAt(new GridCell(0, 7))!.Node.AnchoredPosition;
         Assert.Equal((a + b) / 2, capsule.AnchoredPosition);
-        Assert.Equal("ICE CREAM", f.Grid.gridOverlayContainer.Find("found_word_floating_text")!.GetComponent<Quillmoor.Engine.Text>()!.Content);
+        Assert.Equal("ICE CREAM", f.Grid.gridOverlayContainer.Find("found_word_floating_text")!.GetComponentInChildren<Quillmoor.Engine.Text>()!.Content);
         Assert.Equal("ICE CREAM", f.Match.Refs.WordList.wordListItems["ice cream"].wordText.Content);
 
         // Restoring it (a board resumed from the save file) covers the same eight cells.

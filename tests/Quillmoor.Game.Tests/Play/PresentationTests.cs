@@ -6,13 +6,13 @@ namespace Quillmoor.Game.Tests.Play;
 public class PresentationTests
 {
     [Theory]
-    [InlineData("difficult=0", 121f, 1, "Medium", "2 Minutes", "2 Words", 2)]
-    [InlineData("difficult=1", 91f, 1, "Medium", "90 Seconds", "2 Words", 2)]
-    [InlineData("difficult=2", 61f, 1, "Medium", "60 Seconds", "3 Words", 3)]
-    [InlineData("difficult=3", 61f, 2, "Large", "60 Seconds", "3 Words", 3)]
-    [InlineData("difficult=7", 120f, 1, "Medium", "2 Minutes", "2 Words", 2)]
-    [InlineData("difficult=-1", 120f, 1, "Medium", "2 Minutes", "2 Words", 2)]
-    [InlineData("verss=1", 120f, 1, "Medium", "2 Minutes", "2 Words", 2)]
+    [InlineData("difficult=0", 121f, 1, "Medium", "2 Minutes", "2 hidden", 2)]
+    [InlineData("difficult=1", 91f, 1, "Medium", "90 Seconds", "2 hidden", 2)]
+    [InlineData("difficult=2", 61f, 1, "Medium", "60 Seconds", "3 hidden", 3)]
+    [InlineData("difficult=3", 61f, 2, "Large", "60 Seconds", "3 hidden", 3)]
+    [InlineData("difficult=7", 120f, 1, "Medium", "2 Minutes", "2 hidden", 2)]
+    [InlineData("difficult=-1", 120f, 1, "Medium", "2 Minutes", "2 hidden", 2)]
+    [InlineData("verss=1", 120f, 1, "Medium", "2 Minutes", "2 hidden", 2)]
     public void TheDifficultParameterSetsClockPresetLabelsAndHiddenWords(string parameters, float clock, int preset,
         string size, string time, string words, int hidden)
     {
@@ -87,6 +87,29 @@ public class PresentationTests
         Assert.True(f.Manager.topbar!.ActiveSelf);
         Assert.True(f.Match.PlayUntilBoard());
         Assert.False(f.Manager.loadingIndicator!.ActiveSelf);
+    }
+
+    [Fact]
+    public void GetReadyCoversTheCountdownUntilGoAndASpeckOfAPictureIsNotDrawn()
+    {
+        using var f = new GameSceneFixture();
+        var root = f.Match.Refs.Root;
+        var picture = root.Find("Firstcountdownobject")!;
+        var caption = root.Find("get_ready")!;
+        var clock = f.Match.Refs.Road!.Clock;
+        f.Match.Run(0.8 + 4.0 + 0.4 + 0.05);
+
+        // The card has gone and the first number has only begun to grow: no dot, but the caption.
+        Assert.True(picture.ActiveSelf);
+        Assert.True(picture.Scale.X < Scenes.Game.CountdownDressing.SpeckScale);
+        Assert.Equal(0f, picture.Alpha);
+        Assert.True(caption.ActiveSelf);
+        f.Match.Run(0.45);
+        Assert.Equal(1f, picture.Alpha);
+
+        Assert.True(f.Match.StepUntil(() => clock.FirstcurrentImageIndex == clock.FirstcountdownImages.Count - 1, maxGameSeconds: 5));
+        f.Match.Step();
+        Assert.False(caption.ActiveSelf);
     }
 
     [Fact]

@@ -45,6 +45,7 @@ public sealed class PowerUpRoadTests
         Assert.Equal(0, road.PowerUps.progress);
         Assert.Empty(road.PowerUps.Offers);
         Assert.True(road.Scene.Logged("[Arenix] 'verss' NOT present in this match."));
+        Assert.False(road.PowerUps.meter!.ActiveSelf);
     }
 
     [Fact]
@@ -57,6 +58,7 @@ public sealed class PowerUpRoadTests
         Assert.Equal(PowerUpKind.DoubleScore, road.TakePowerUp(PowerUpKind.DoubleScore));
         Assert.True(road.PowerUps.doubleScoreActive);
         Assert.True(road.PowerUps.doubleScoreBadge!.ActiveSelf);
+        Assert.True(road.PowerUps.meter!.ActiveSelf);
         Assert.Equal(0, road.PowerUps.progress);
 
         var points = FindOne(road);
@@ -104,26 +106,82 @@ public sealed class PowerUpRoadTests
         Assert.Equal(road.Score.BaseScore + road.Score.RoundsScore, road.Score.FinalScore);
     }
 
+    private static RoadHarness OfferOpen(string code)
+    {
+        var road = new RoadHarness();
+        road.StartMatch("practice", code);
+        road.PlayUntilBoard();
+        for (var i = 0; i < 3; i++) road.Find(road.WordsLeft[0]);
+        road.RunUntil(() => road.PowerUps.ispowerupscreenshown && road.PowerUps.offerScreen!.Interactable, 5);
+        return road;
+    }
+
     [Fact]
-    public void TheWinOverlayWaitsWhileAnOfferIsOpen()
+    public void AnOpenOfferClosesUntakenOnceTheLastWordIsFound()
+    {
+        using var road = OfferOpen(DoubleAndTime);
+        var draws = road.Platform.Random.Match!.DrawCount;
+        // The rest of the board is found behind the open offer, as if the last touches got through.
+        foreach (var word in road.WordsLeft.ToList()) road.Manager.OnWordSelected(word);
+
+        Assert.False(road.Clock.timerIsRunning);
+        Assert.False(road.PowerUps.ispowerupscreenshown);
+        road.Step();
+        road.PowerUps.spawnedPowerUps[0].GetComponent<Engine.Button>()!.Click();
+        road.Run(1.5);
+        Assert.False(road.PowerUps.offerScreen!.ActiveSelf);
+        Assert.Empty(road.PowerUps.Taken);
+        road.Run(3);
+        Assert.True(road.Score.Shown);
+        Assert.Equal(draws, road.Platform.Random.Match!.DrawCount);
+    }
+
+    [Fact]
+    public void NoOfferOpensOnACompletedBoard()
     {
         using var road = new RoadHarness();
         road.StartMatch("practice", DoubleAndTime);
         road.PlayUntilBoard();
-        for (var i = 0; i < 3; i++) road.Find(road.WordsLeft[0]);
-        road.RunUntil(() => road.PowerUps.ispowerupscreenshown && road.PowerUps.offerScreen!.Interactable, 5);
-        // The rest of the board is found behind the open offer, as if the last touches got through.
+        road.Find(road.WordsLeft[0]);
+        road.Find(road.WordsLeft[0]);
+        var draws = road.Platform.Random.Match!.DrawCount;
+        // The third word fills the bar; the rest end the board within the same frame.
         foreach (var word in road.WordsLeft.ToList()) road.Manager.OnWordSelected(word);
-        Assert.Equal(3, road.PowerUps.progress);
-        Assert.False(road.Clock.timerIsRunning);
-        Assert.True(road.PowerUps.ispowerupscreenshown);
-        road.Run(6);
-        Assert.True(road.PowerUps.ispowerupscreenshown);
-        Assert.False(road.Score.Shown);
+        road.Run(8);
 
-        road.TakePowerUp();
-        road.Run(3.2);
+        Assert.Equal(3, road.PowerUps.progress);
+        Assert.Empty(road.PowerUps.Offers);
+        Assert.False(road.PowerUps.offerScreen!.ActiveSelf);
         Assert.True(road.Score.Shown);
+        Assert.Equal(draws, road.Platform.Random.Match!.DrawCount);
+    }
+
+    [Fact]
+    public void APowerUpChosenBeforeTheLastWordStillLandsAndTheOverlayWaitsForIt()
+    {
+        using var road = OfferOpen(TimeFirst);
+        road.PowerUps.spawnedPowerUps.Single(n => n.GetComponent<PowerUpButton>()!.powerUpData!.id == PowerUpKind.ScoreBonus)
+            .GetComponent<Engine.Button>()!.Click();
+        foreach (var word in road.WordsLeft.ToList()) road.Manager.OnWordSelected(word);
+        Assert.True(road.PowerUps.ispowerupscreenshown);
+
+        road.RunUntil(() => !road.PowerUps.ispowerupscreenshown, 3);
+        Assert.Equal([PowerUpKind.ScoreBonus], road.PowerUps.Taken);
+        road.Run(3.4);
+        Assert.True(road.Score.Shown);
+    }
+
+    [Fact]
+    public void AnOpenOfferClosesUntakenAtTimeUp()
+    {
+        using var road = OfferOpen(DoubleAndTime);
+        road.Clock.timeRemaining = 0.05f;
+        road.Run(0.2);
+
+        Assert.False(road.PowerUps.ispowerupscreenshown);
+        road.Run(1.5);
+        Assert.False(road.PowerUps.offerScreen!.ActiveSelf);
+        Assert.Empty(road.PowerUps.Taken);
     }
 
     private static (int Listed, int Hidden) FindOne(RoadHarness road)

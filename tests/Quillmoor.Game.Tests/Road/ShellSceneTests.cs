@@ -107,6 +107,28 @@ public sealed class ShellSceneTests : IDisposable
     }
 
     [Fact]
+    public void ALongNameEndsInAnEllipsisInTheMenuPillAtItsUsualSize()
+    {
+        _road.Platform.Store.DisplayName = "Wilhelmina Ravensworth";
+        _road.Loop.Scenes.Load(MenuScene.Name);
+        _road.Step(2);
+
+        var name = _road.Root.Find("player")!.Find("name")!.GetComponent<Text>()!;
+        Assert.EndsWith("…", name.Content, StringComparison.Ordinal);
+        Assert.StartsWith("Wilhelmina R", name.Content, StringComparison.Ordinal);
+        Assert.Equal(name.FontSize, name.LaidOutFontSize);
+        Assert.True(name.PreferredWidth <= name.Node.Size.X);
+    }
+
+    [Theory]
+    [InlineData("Ada", 100f, "Ada")]
+    [InlineData("Ada Lovelace", 40f, "Ada…")]
+    [InlineData("Ada Lovelace", 60f, "Ada L…")]
+    [InlineData("Ada", 5f, "…")]
+    public void EllipsisKeepsTheLongestStartThatFits(string full, float width, string expected) =>
+        Assert.Equal(expected, Scenes.Common.EllipsisLabel.Fit(full, width, s => s.Length * 10f));
+
+    [Fact]
     public void TheGameSceneUsesTheSessionsOneHapticsPlayerAndItsSwitch()
     {
         var haptics = _road.Session.Services.Haptics;

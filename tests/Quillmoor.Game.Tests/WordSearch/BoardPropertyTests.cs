@@ -1,3 +1,5 @@
+using Quillmoor.Game.WordSearch;
+
 namespace Quillmoor.Game.Tests.WordSearch;
 
 public class BoardPropertyTests
@@ -9,48 +11,64 @@ public class BoardPropertyTests
         "alphabetic", "ab", "ba", "aba", "bab", "caterpillar", "c", "tt",
     ];
 
+    private static readonly string[] WithLongWords =
+        [.. Pool, "abcdefghijklmnopqrstuvwxyzabcdefghijklmnopqrstuvwxyzabcdefghijkl", "x", "tattletaletattletale"];
+
     public static TheoryData<int> Seeds() => [.. Enumerable.Range(0, 20)];
+
+    // Grids of one 256-bit block and of several, rows as wide as a 64-bit word and wider, up to the command
+    // line's 1000 each way.
+    public static TheoryData<int, int> EdgeGrids() => new()
+    {
+        { 3, 64 }, { 70, 2 }, { 64, 64 }, { 1, 64 }, { 1, 65 }, { 2, 65 }, { 65, 3 }, { 16, 15 }, { 17, 15 },
+        { 15, 62 }, { 4, 61 }, { 9, 200 }, { 130, 40 }, { 1, 1000 }, { 1000, 1 }, { 3, 1000 }, { 1000, 3 }, { 257, 257 },
+    };
 
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void Every_generated_board_is_well_formed_and_both_searches_agree(int batch)
+    public void Every_generated_board_is_well_formed_and_every_search_agrees(int batch)
     {
         var picker = new Random(batch);
         for (var n = 0; n < 25; n++)
         {
             var seed = (ulong)(batch * 1000 + n);
-            var rows = picker.Next(1, 15);
-            var cols = picker.Next(1, 15);
+            var rows = picker.Next(5) == 0 ? picker.Next(1, 80) : picker.Next(1, 17);
+            var cols = picker.Next(5) == 0 ? picker.Next(1, 80) : picker.Next(1, 17);
             var words = Enumerable.Range(0, picker.Next(0, 20)).Select(_ => Pool[picker.Next(Pool.Length)]).ToArray();
             var samples = picker.Next(1, 6);
             var alphabet = picker.Next(3) == 0 ? "xyz" : "abcdefghijklmnopqrstuvwxyz";
 
             var fast = Generate.Run(rows, cols, words, seed, samples: samples, alphabet: alphabet);
+            var shifted = Generate.Run(rows, cols, words, seed, samples: samples, alphabet: alphabet, shiftedLoads: true);
             var cache = Generate.Run(rows, cols, words, seed, samples: samples, alphabet: alphabet, cacheSearch: true);
 
             Assert.Equal("", fast.Error);
             BoardShape.AssertWellFormed(fast.Board!);
             Assert.Equal(cache.Board!.ToJsonString(), fast.Board!.ToJsonString());
             Assert.Equal(cache.Draws, fast.Draws);
+            Assert.Equal(cache.Board!.ToJsonString(), shifted.Board!.ToJsonString());
+            Assert.Equal(cache.Draws, shifted.Draws);
         }
     }
 
     [Theory]
-    [InlineData(3, 64)]
-    [InlineData(70, 2)]
-    [InlineData(64, 64)]
-    [InlineData(1, 64)]
-    public void Both_searches_agree_at_the_widest_and_tallest_grids(int rows, int cols)
+    [MemberData(nameof(EdgeGrids))]
+    public void Every_search_agrees_at_the_edge_grid_sizes(int rows, int cols)
     {
-        string[] words = [.. Pool, "abcdefghijklmnopqrstuvwxyzabcdefghijklmnopqrstuvwxyzabcdefghijkl", "x"];
-        for (ulong seed = 0; seed < 5; seed++)
+        var config = new BoardCreator.BoardConfig { rows = rows, cols = cols, algoTimeoutInMilliseconds = 0, numSamplesToGenerate = 3 };
+        Assert.NotNull(BitBoardSearch.TryCreate(config, WithLongWords));
+
+        for (ulong seed = 0; seed < 4; seed++)
         {
-            var fast = Generate.Run(rows, cols, words, seed, samples: 3);
-            var cache = Generate.Run(rows, cols, words, seed, samples: 3, cacheSearch: true);
+            var fast = Generate.Run(rows, cols, WithLongWords, seed, samples: 3);
+            var shifted = Generate.Run(rows, cols, WithLongWords, seed, samples: 3, shiftedLoads: true);
+            var cache = Generate.Run(rows, cols, WithLongWords, seed, samples: 3, cacheSearch: true);
 
             BoardShape.AssertWellFormed(fast.Board!);
             Assert.Equal(cache.Board!.ToJsonString(), fast.Board!.ToJsonString());
             Assert.Equal(cache.Draws, fast.Draws);
+            Assert.Equal(cache.Board!.ToJsonString(), shifted.Board!.ToJsonString());
+            Assert.Equal(cache.Draws, shifted.Draws);
         }
     }
 

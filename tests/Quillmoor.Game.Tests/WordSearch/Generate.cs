@@ -14,7 +14,8 @@ internal static class Generate
         long timeoutMs = 0,
         int samples = 1,
         string alphabet = BoardCreator.BoardConfig.DefaultCharacters,
-        bool cacheSearch = false)
+        bool cacheSearch = false,
+        bool shiftedLoads = false)
     {
         var config = new BoardCreator.BoardConfig
         {
@@ -26,7 +27,7 @@ internal static class Generate
             numSamplesToGenerate = samples,
         };
         var sequence = new SharedRandomSequence(seed);
-        var worker = new BoardCreatorWorker(config, sequence) { UseCacheSearch = cacheSearch };
+        var worker = new BoardCreatorWorker(config, sequence) { UseCacheSearch = cacheSearch, UseShiftedLoads = shiftedLoads };
         worker.Run();
         Assert.True(worker.Stopped);
         return (worker.CompletedBoard, worker.Error, sequence.DrawCount);

@@ -5,10 +5,10 @@ namespace Quillmoor.Game.Tests.WordSearch;
 public class MatchRulesTests
 {
     [Theory]
-    [InlineData("0", 121f, 1, "Medium", "2 Minutes", "2 Words", 2)]
-    [InlineData("1", 91f, 1, "Medium", "90 Seconds", "2 Words", 2)]
-    [InlineData("2", 61f, 1, "Medium", "60 Seconds", "3 Words", 3)]
-    [InlineData("3", 61f, 2, "Large", "60 Seconds", "3 Words", 3)]
+    [InlineData("0", 121f, 1, "Medium", "2 Minutes", "2 hidden", 2)]
+    [InlineData("1", 91f, 1, "Medium", "90 Seconds", "2 hidden", 2)]
+    [InlineData("2", 61f, 1, "Medium", "60 Seconds", "3 hidden", 3)]
+    [InlineData("3", 61f, 2, "Large", "60 Seconds", "3 hidden", 3)]
     public void DifficultParameterSelectsItsRow(string value, float clock, int preset, string size, string time, string count, int hidden)
     {
         var row = MatchDifficulty.FromParameters(new Dictionary<string, string> { ["difficult"] = value });

@@ -45,6 +45,12 @@ public abstract class BadInputTests<TBackend>(TBackend backend) : IClassFixture<
         { "lone surrogate", @"Ann\ud800" },
         { "replacement character", @"Ann\ufffd" },
         { "null character", @"Ann\u0000" },
+        { "combining grapheme joiner", @"Bob\u034F" },
+        { "variation selector", @"Bob\uFE0F" },
+        { "Hangul filler", @"\u3164" },
+        { "halfwidth Hangul filler", @"Bob\uFFA0" },
+        { "braille blank", @"\u2800\u2800" },
+        { "combining marks only", @"\u0301\u0308" },
     };
 
     public static TheoryData<string> BadLimits => ["0", "10000", "101", "-1", "abc", "1.5", " 5"];
@@ -187,6 +193,9 @@ public abstract class BadInputTests<TBackend>(TBackend backend) : IClassFixture<
     [InlineData("""{"difficult":"2"}""")]
     [InlineData("""{"difficult":1,"verss":7}""")]
     [InlineData("""{"difficult":1,"verss":"a\u0000b"}""")]
+    [InlineData("""{"difficult":1,"verss":"1\u034F"}""")]
+    [InlineData("""{"difficult":1,"verss":"\u3164"}""")]
+    [InlineData("""{"difficult":1,"verss":"\u0301"}""")]
     [InlineData("""{"difficult":1""")]
     public async Task BadMatchFormatsAreRefused(string body)
     {
@@ -195,6 +204,23 @@ public abstract class BadInputTests<TBackend>(TBackend backend) : IClassFixture<
         var (_, token) = await api.SignInAsync();
 
         AssertRefused(HttpStatusCode.BadRequest, await api.SendAsync(HttpMethod.Post, "/v1/matches", body, token), body);
+    }
+
+    [Fact]
+    public async Task AMatchOrEntryFromAPlayerTheDatabaseDoesNotKnowIsRefused()
+    {
+        backend.SkipIfMissing();
+        var api = backend.NewClient();
+        await api.SignInAsync();
+        // A token signed with the server's own key for a player that was never created (a database reset, say).
+        var key = await File.ReadAllBytesAsync(Path.Combine(backend.DataDir, "token.secret"), TestContext.Current.CancellationToken);
+        var stranger = new Quillmoor.Server.Auth.TokenSigner(key, TimeSpan.FromHours(1), TimeProvider.System)
+            .Issue(Guid.NewGuid().ToString("N"), api.Environment);
+
+        AssertRefused(HttpStatusCode.Unauthorized, await api.SendAsync(HttpMethod.Post, "/v1/matches", """{"difficult":1}""", stranger), "unknown player");
+        var (_, known) = await api.SignInAsync();
+        var code = (await api.SendAsync(HttpMethod.Post, "/v1/matches", """{"difficult":1,"cash":true}""", known)).Json!["code"]!.GetValue<string>();
+        AssertRefused(HttpStatusCode.Unauthorized, await api.SendAsync(HttpMethod.Post, $"/v1/matches/{code}/entries", null, stranger), "unknown player's entry");
     }
 
     [Theory]

@@ -65,6 +65,62 @@ public sealed class EmbeddedStartTests : IDisposable
         Assert.Equal(2, log.Lines.Count);
     }
 
+    [Theory]
+    [InlineData("not a database")]
+    [InlineData("damaged pages")]
+    public async Task ADamagedDatabaseIsSetAsideAndAFreshOneServesAndStops(string damage)
+    {
+        var folder = Path.Combine(dataDir, "server");
+        var database = Path.Combine(folder, "leaderboard.db");
+        Directory.CreateDirectory(folder);
+        if (damage == "not a database")
+        {
+            File.WriteAllBytes(database, [.. Enumerable.Range(0, 8192).Select(i => (byte)(i * 7))]);
+        }
+        else
+        {
+            DamagedDatabase.Write(database);
+        }
+
+        var original = File.ReadAllBytes(database);
+
+        var server = await EmbeddedServer.StartAsync(folder, TestContext.Current.CancellationToken);
+        using (var services = new OnlineServices(Embedded(server), loop.Dispatcher, log, new MemorySessionStore()))
+        {
+            var entry = await loop.Run(async () =>
+            {
+                await services.Leaderboard.SignInAnonymouslyAsync();
+                return await services.Leaderboard.AddPlayerScoreAsync(LeaderboardSubmitter.LeaderboardId, 77);
+            }).WaitAsync(NoHang, TestContext.Current.CancellationToken);
+            Assert.Equal(77, entry.Score);
+        }
+
+        await server.DisposeAsync();
+
+        var aside = Assert.Single(Directory.GetFiles(folder, "leaderboard.db.corrupt-*"), f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
+        Assert.Equal(original, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public async Task ADataFolderThatCannotBeWrittenIsNamedWithItsCause()
+    {
+        var blocker = Path.Combine(dataDir, "a-file");
+        File.WriteAllText(blocker, "");
+        var folders = new List<(string Folder, string Cause)> { (Path.Combine(blocker, "server"), "") };
+        if (!OperatingSystem.IsWindows() && Environment.UserName != "root")
+        {
+            var locked = Directory.CreateDirectory(Path.Combine(dataDir, "locked")).FullName;
+            File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            folders.Add((locked, "permission denied"));
+        }
+
+        foreach (var (folder, cause) in folders)
+        {
+            var refused = await Assert.ThrowsAsync<IOException>(() => EmbeddedServer.StartAsync(folder, TestContext.Current.CancellationToken));
+            Assert.StartsWith($"the data folder {folder} cannot be written ({cause}", refused.Message);
+        }
+    }
+
     public void Dispose()
     {
         loop.Dispose();

@@ -96,7 +96,7 @@ public abstract class RankIndexAgreementTests<TStores>(TStores stores) : IClassF
             await store.CreatePlayerAsync(env, id, Ct);
             if (i % 3 == 0)
             {
-                await store.RenamePlayerAsync(env, id, $"Player {i}", Ct);
+                await store.RenamePlayerAsync(env, id, $"Player {i}", () => true, Ct);
             }
         }
 

@@ -60,5 +60,5 @@ public sealed record Reply(HttpStatusCode Status, string Text, JsonNode? Json)
 
     public double Score => Json!["score"]!.GetValue<double>();
 
-    public string PlayerName => Json!["playerName"]!.GetValue<string>();
+    public string PlayerName => Json?["playerName"]?.GetValue<string>() ?? throw new InvalidOperationException($"no player name in {(int)Status} {Text}");
 }

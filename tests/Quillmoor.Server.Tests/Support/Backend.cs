@@ -49,6 +49,7 @@ public abstract class Backend : IAsyncDisposable
             b.UseSetting("Quillmoor:RequestsPerSecond", "100000");
             b.UseSetting("Quillmoor:RequestBurst", "100000");
             b.UseSetting("Quillmoor:SignInsPerMinute", "100000");
+            b.UseSetting("Quillmoor:RenamesPerHour", "100000");
             b.UseSetting("Logging:LogLevel:Default", "Warning");
             foreach (var (key, value) in overrides)
             {

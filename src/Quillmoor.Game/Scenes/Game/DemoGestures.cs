@@ -7,6 +7,14 @@ namespace Quillmoor.Game.Scenes.Game;
 /// <summary>The finger moves the showcase players make on the grid, so they find words the way a player does.</summary>
 internal static class DemoGestures
 {
+    /// <summary>Presses on one cell, slides to the other and lifts the finger, all within the frame.</summary>
+    public static void Swipe(CharacterGrid grid, GridCell from, GridCell to)
+    {
+        grid.OnTouchDown(grid.CellAt(from)!.Node.WorldPosition);
+        grid.OnTouchDrag(grid.CellAt(to)!.Node.WorldPosition);
+        grid.OnTouchRelease();
+    }
+
     /// <summary>Presses on one cell, drags to the other over eight frames and, if asked, lifts the finger.</summary>
     public static IEnumerator Drag(CharacterGrid grid, GridCell from, GridCell to, bool release)
     {

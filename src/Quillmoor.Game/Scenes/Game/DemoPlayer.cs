@@ -5,9 +5,12 @@ using Quillmoor.Game.WordSearch;
 namespace Quillmoor.Game.Scenes.Game;
 
 /// <summary>
-/// Plays the match by itself for the showcase scenes: presses play once the button fills, then
-/// finds the first few words by dragging across the grid (every second one backwards) and can
-/// leave a diagonal selection in progress, so a screenshot shows the board mid-game.
+/// Plays the match by itself for the showcase scenes "game-play" and "game-complete". A showcase is about
+/// the board, so it goes straight to play: the pre-match card and the countdown are skipped (the draws of
+/// the shared sequence stay the same: the category was drawn at scene start, the board is dealt now). It
+/// then finds words with quick swipes across the grid (every second one backwards) and can leave a diagonal
+/// selection in progress, so a screenshot within the first second shows the board mid-game or complete;
+/// for "leave-match" it then asks to leave, as Escape would.
 /// </summary>
 public sealed class DemoPlayer : Behaviour
 {
@@ -15,33 +18,50 @@ public sealed class DemoPlayer : Behaviour
     public int wordsToFind = 2;
     public bool holdDiagonal = true;
 
+    /// <summary>Lets the grid fade in a little before the first word, as a player would look first.</summary>
+    public float lookFirst = 0.2f;
+
     /// <summary>Presses Escape's question once the words are found, as a player leaving would.</summary>
     public bool thenAskToLeave;
 
-    protected override void Start() => StartRoutine(Play());
+    protected override void Start()
+    {
+        SkipToPlay();
+        StartRoutine(Play());
+    }
+
+    private void SkipToPlay()
+    {
+        var manager = refs.GameManager;
+        foreach (var node in new[] { manager.categorypanel, manager.submitbutton, manager.shadow }) Tweens.Kill(node);
+        manager.fillTween.Kill();
+        manager.StartGameNow();
+    }
 
     private IEnumerator Play()
     {
         var manager = refs.GameManager;
-        while (!manager.fillTween.IsActive) yield return null;
-        refs.PlayButton.Click();
         while (manager.ActiveGameState != GameState.BoardActive)
         {
-            // The board is made on a worker thread in real time; screenshot runs step frames faster than that.
+            // The board is made on a worker thread in real time. The showcase holds the frame until it
+            // is done, so a screenshot at a given frame always catches the same moment of the match.
             manager.boardCreator.WaitForWorker(TimeSpan.FromSeconds(10));
             yield return null;
         }
-        yield return new WaitForSeconds(0.6f);
-        // From the end of the list, so the hidden words at its head still show their masks.
-        var words = manager.ActiveBoard!.words;
+        yield return new WaitForSeconds(lookFirst);
+        // From the end of the list, so the hidden words at its head still show their masks. All of them in
+        // one frame: a completed board never opens the offer its third word would otherwise bring.
+        var board = manager.ActiveBoard!;
+        var words = board.words;
         for (var i = 0; i < Math.Min(wordsToFind, words.Count); i++)
         {
-            var (start, end) = WordEnds.Of(manager.ActiveBoard, words[words.Count - 1 - i]);
-            yield return i % 2 == 1 ? DemoGestures.Drag(refs.Grid, end, start, release: true) : DemoGestures.Drag(refs.Grid, start, end, release: true);
-            yield return new WaitForSeconds(0.25f);
+            var (start, end) = WordEnds.Of(board, words[words.Count - 1 - i]);
+            if (i % 2 == 1) (start, end) = (end, start);
+            DemoGestures.Swipe(refs.Grid, start, end);
         }
-        if (holdDiagonal && FreeDiagonal(manager.ActiveBoard) is var (a, b))
+        if (holdDiagonal && FreeDiagonal(board) is var (a, b))
         {
+            yield return null;
             yield return DemoGestures.Drag(refs.Grid, a, b, release: false);
         }
         if (thenAskToLeave)

@@ -19,6 +19,9 @@ public static class GamePalette
     public static readonly Color Bar = FromHex("#1B2549");
     public static readonly Color Marker = new(1f, 0.74f, 0.28f, 0.55f);
 
+    /// <summary>A selection that found nothing, and the words left at time-up.</summary>
+    public static readonly Color Miss = FromHex("#F0616D");
+
     /// <summary>Capsule colours, bright enough for white letters on top.</summary>
     public static readonly IReadOnlyList<Color> Capsules =
     [

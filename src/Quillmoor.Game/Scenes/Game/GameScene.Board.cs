@@ -33,6 +33,10 @@ public static partial class GameScene
             highlightColors = [.. GamePalette.Capsules],
             highlightLetterSize = 104f,
             highlightLetterColor = GamePalette.Marker,
+            ringInsideColor = GamePalette.Paper,
+            floatingTextBackdrop = GamePalette.Ink,
+            missedSelectionColor = GamePalette.Miss.WithAlpha(0.9f),
+            missedWordColor = GamePalette.Miss,
             capsuleNativeHeight = 100f,
             sounds = sounds,
             haptics = setup.Haptics,
@@ -87,6 +91,7 @@ public static partial class GameScene
             restColor = GamePalette.OnDark,
             hiddenColor = GamePalette.Accent,
             foundColor = GamePalette.OnDarkSoft.WithAlpha(0.75f),
+            missedColor = GamePalette.Miss,
         });
         return item;
     }

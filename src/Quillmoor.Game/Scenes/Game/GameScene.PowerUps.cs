@@ -89,6 +89,7 @@ public static partial class GameScene
             normalScoreBadge = caption,
             doubleScoreBadge = badge,
             countdownSlider = fill,
+            meter = bar,
             offerSound = art.Sound("sounds/offer.wav"),
             clickSound = art.Sound("sounds/click.wav"),
         });

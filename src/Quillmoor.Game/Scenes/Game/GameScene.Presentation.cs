@@ -27,7 +27,7 @@ public static partial class GameScene
 
         var size = Chip(panel, "boardsize", -250, "Medium");
         var time = Chip(panel, "timetotal", 0, "2 Minutes");
-        var count = Chip(panel, "numberofwords", 250, "2 Words");
+        var count = Chip(panel, "numberofwords", 250, "2 hidden");
         panel.Place("card_hint", Anchor.Bottom, 0, -80, 700, 50)
             .Label("Find every word before the clock runs out", 32, GamePalette.InkSoft, bold: false);
 

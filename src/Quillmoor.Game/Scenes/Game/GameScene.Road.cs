@@ -44,6 +44,14 @@ public static partial class GameScene
         road.PowerUps.gameManager = manager;
         road.PowerUps.matchInfo = manager.matchInfo;
         road.Score.gameManager = manager;
+        road.Clock.TimedOut += road.PowerUps.MatchEnded;
+        road.Clock.TimedOut += () =>
+        {
+            if (manager.ActiveBoard is not { } board) return;
+            var missed = board.words.Where(w => !board.foundWords.Contains(w)).ToList();
+            manager.characterGrid.RevealMissedWords(missed);
+            list.RevealMissed(missed);
+        };
     }
 
     private static timereffect ClockLayer(Node root, TopBarParts topBar, CharacterGrid grid, RoadArt art)
@@ -59,8 +67,9 @@ public static partial class GameScene
         shadow.SetActive(false);
         var first = layer.Place("Firstcountdownobject", Anchor.Center, 0, 0, 520, 520).AddComponent(new Image());
         first.Node.BlocksInput = false;
-        first.Node.Place("get_ready", Anchor.Bottom, 0, 90, 700, 90).Label("GET READY", 64, GamePalette.OnDarkSoft);
         first.Node.SetActive(false);
+        var getReady = layer.Place("get_ready", Anchor.Center, 0, 340, 700, 90);
+        getReady.Label("GET READY", 64, GamePalette.OnDarkSoft);
 
         var final = layer.Place("countdownobject", Anchor.Center, 0, 0, 600, 420).Label("", 320, timereffect.LastSecondsColour.WithAlpha(0.9f));
         final.AutoSize = false;
@@ -87,6 +96,7 @@ public static partial class GameScene
             threesec = art.Sound("sounds/thirty-seconds.wav"),
             chyy = grid,
         });
+        layer.AddComponent(new CountdownDressing { clock = clock, caption = getReady });
         clock.timesounds = layer.AddComponent(new AudioSource { Group = UI.Settings.MixerGroups.Effects });
         clock.countdownfirst = layer.AddComponent(new AudioSource { Group = UI.Settings.MixerGroups.Effects });
         layer.BlocksInput = false;

@@ -6,8 +6,9 @@ namespace Quillmoor.Game.Scenes.Game;
 
 /// <summary>
 /// The game scene as the scene list offers it: "game" plays the given match (practice rules on a
-/// fixed board without one); "game-play" and "game-complete" play themselves to a board with two
-/// words found and a diagonal in progress, or to a completed board.
+/// fixed board without one); "game-play" and "game-complete" go straight to the board and play
+/// themselves to two words found and a diagonal in progress, or to a completed board, within the
+/// first second; "game-road" plays a lobby match of its own from the card to the results.
 /// </summary>
 public static class GameScenes
 {
@@ -15,6 +16,9 @@ public static class GameScenes
     public const string Complete = "game-complete";
     public const string Road = "game-road";
     public const string Leave = "leave-match";
+
+    /// <summary>The code of the showcase road's practice match.</summary>
+    public const string RoadCode = "ROAD42";
 
     public static IReadOnlyList<string> Names { get; } = [GameScene.Name, Play, Complete, Road, Leave];
 
@@ -49,9 +53,9 @@ public static class GameScenes
         scenes.Register(Complete, (root, loop) => Demo(root, loop, Setup(loop), words: int.MaxValue, holdDiagonal: false));
         scenes.Register(Road, (root, loop) =>
         {
-            // The showcase plays a lobby practice match, so its results read as a real match's.
-            if (match is null && session(loop).Platform.CurrentMatch is null)
-                session(loop).Platform.PrepareMatch(Platform.Local.MatchFormat.All[0], "ROAD42");
+            // The showcase plays a lobby practice match of its own, so its results read as a real match's
+            // and its board is not the one another game scene of the same run was dealt.
+            if (match is null) session(loop).Platform.PrepareMatch(Platform.Local.MatchFormat.All[0], RoadCode);
             var refs = GameScene.Build(root, loop, Setup(loop));
             root.Add(new Node("road_demo")).AddComponent(new RoadDemo { refs = refs });
         });

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillmoor.Engine;
+using Quillmoor.Game.Scenes.Common;
 using Quillmoor.Game.Scenes.Shell;
 using static Quillmoor.Game.Scenes.Shell.ShellPalette;
 
@@ -19,9 +20,9 @@ public static class MenuTopBar
         var avatar = player.Place("avatar", Anchor.Left, 55, 0, 90, 90);
         avatar.Fill(Accent, 45);
         avatar.Cover("initial").Words(Initial(name), 50, Ink);
-        // The longest name the lobby takes still fits between the avatar and the pill's rounded end.
-        var label = player.Place("name", Anchor.Left, 278, 0, 336, 80)
-            .Label(name, 46, OnDark, align: HorizontalAlignment.Left, minScale: 0.38f);
+        // A name longer than the pill ends in "…" at the usual size rather than shrinking out of reading.
+        var label = player.Place("name", Anchor.Left, 278, 0, 336, 80).Label(name, 44, OnDark, align: HorizontalAlignment.Left);
+        label.Node.AddComponent(new EllipsisLabel { text = label });
 
         // Buttons every panel needs (settings) sit between the player and the coins.
         var buttons = bar.Place("top_buttons", Anchor.Center, 65, 0, 170, 120);

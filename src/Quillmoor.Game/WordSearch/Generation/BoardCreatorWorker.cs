@@ -12,10 +12,14 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
 {
     public const string CouldNotPlaceError = "Could not place all the words on the board";
 
+    // More than the resolution of the millisecond clock on any system we run on (10 to 16 ms at worst).
+    private const long CoarseClockSlackMs = 50;
+
     private readonly IRandomSource random;
     private readonly Worker? predecessor;
     private Stopwatch stopwatch = new();
     private long budgetTicks;
+    private long coarseDeadline;
 
     /// <param name="config">The request; its word list belongs to the worker from now on.</param>
     /// <param name="random">Where the draws come from.</param>
@@ -43,9 +47,18 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
     /// <summary>Forces the cache search even where the bit-mask search applies (tests compare the two).</summary>
     internal bool UseCacheSearch { get; init; }
 
+    /// <summary>Makes the bit-mask search take its any-size path even on a grid of one block (tests compare the two).</summary>
+    internal bool UseShiftedLoads { get; init; }
+
     IRandomSource ISearchContext.Random => random;
 
-    bool ISearchContext.BudgetSpent => budgetTicks > 0 && stopwatch.ElapsedTicks >= budgetTicks;
+    bool IStopSignal.Stopping => StopRequested;
+
+    // Polled once per word: the millisecond clock is far cheaper than the stopwatch, and it can only be behind
+    // real time, so until it reaches the deadline less its resolution the budget is certainly not spent;
+    // after that the stopwatch decides.
+    bool ISearchContext.BudgetSpent =>
+        budgetTicks > 0 && Environment.TickCount64 >= coarseDeadline && stopwatch.ElapsedTicks >= budgetTicks;
 
     protected override void Begin()
     {
@@ -64,15 +77,15 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
         {
             stopwatch.Start();
             budgetTicks = BudgetTicks(Config.algoTimeoutInMilliseconds);
+            coarseDeadline = CoarseDeadline(Config.algoTimeoutInMilliseconds);
             var words = new string[Config.words.Count];
             for (var i = 0; i < words.Length; i++)
             {
                 words[i] = Config.words[i].Replace(" ", "", StringComparison.Ordinal);
             }
 
-            IPlacementSearch search = !UseCacheSearch && BitBoardSearch.Supports(Config, words)
-                ? new BitBoardSearch(Config, words)
-                : new CacheSearch(Config, words);
+            var fast = UseCacheSearch ? null : BitBoardSearch.TryCreate(Config, words, UseShiftedLoads);
+            IPlacementSearch search = fast is null ? new CacheSearch(Config, words) : fast;
             CompletedBoard = Config.IsSampling ? Sample(search) : Exhaustive(search);
         }
         catch (Exception e)
@@ -93,35 +106,36 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
 
     private Board? Sample(IPlacementSearch search)
     {
-        Board? best = null;
+        var best = new BestAttempt(Config);
         var samples = 0;
         var budget = Config.algoTimeoutInMilliseconds;
+        var stopped = false;
         while (true)
         {
             // A stopped generation is discarded, so it stops drawing from the shared sequence at once.
-            if (Stopping)
+            if (StopRequested)
             {
-                best = null;
+                stopped = true;
                 break;
             }
 
-            if (stopwatch.ElapsedMilliseconds >= budget && samples >= Config.numSamplesToGenerate)
+            if (samples >= Config.numSamplesToGenerate && BudgetElapsed(budget))
             {
                 break;
             }
 
             search.PlaceWords(this);
             samples++;
-            if (Stopping)
+            if (StopRequested)
             {
-                best = null;
+                stopped = true;
                 break;
             }
 
-            if (best is null || best.words.Count < search.PlacedWords.Count)
+            if (best.Count < search.PlacedCount)
             {
-                best = GeneratedBoard.Create(Config, search, random);
-                if (best.words.Count == Config.words.Count)
+                best.Take(search, random);
+                if (best.Count == Config.words.Count)
                 {
                     break;
                 }
@@ -129,12 +143,14 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
         }
 
         SamplesRun = samples;
-        if (best is not null)
+        if (stopped || best.Count < 0)
         {
-            GeneratedBoard.FillBlankSpaces(best, Config.randomCharacters, random);
+            return null;
         }
 
-        return best;
+        var board = best.Build();
+        GeneratedBoard.FillBlankSpaces(board, Config.randomCharacters, random);
+        return board;
     }
 
     private Board? Exhaustive(IPlacementSearch search)
@@ -150,9 +166,21 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
             return null;
         }
 
-        var board = GeneratedBoard.Create(Config, search, random);
+        var best = new BestAttempt(Config);
+        best.Take(search, random);
+        var board = best.Build();
         GeneratedBoard.FillBlankSpaces(board, Config.randomCharacters, random);
         return board;
+    }
+
+    // Elapsed time has reached the budget; the millisecond clock answers the early checks for free.
+    private bool BudgetElapsed(long budget) =>
+        Environment.TickCount64 >= coarseDeadline && stopwatch.ElapsedMilliseconds >= budget;
+
+    private static long CoarseDeadline(long milliseconds)
+    {
+        var now = Environment.TickCount64;
+        return milliseconds >= long.MaxValue - now ? long.MaxValue : now + milliseconds - CoarseClockSlackMs;
     }
 
     private static long BudgetTicks(long milliseconds)

@@ -40,7 +40,9 @@ internal sealed class CacheSearch : IPlacementSearch
 
     public IReadOnlyList<PlacedWord> PlacedWords => board.placedWords;
 
-    public char LetterAt(int row, int col) => board.LetterAt(row, col);
+    public int PlacedCount => board.placedWords.Count;
+
+    public ReadOnlySpan<char> Letters => board.Letters;
 
     public bool PlaceWords(ISearchContext context)
     {

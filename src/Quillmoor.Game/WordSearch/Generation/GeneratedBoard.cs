@@ -1,47 +1,44 @@
+using System.Runtime.InteropServices;
 using Quillmoor.Game.Platform;
 
 namespace Quillmoor.Game.WordSearch;
 
-/// <summary>Turns a placement attempt into a finished <see cref="Board"/>, drawing a filler letter per blank cell.</summary>
+/// <summary>Turns a placement attempt and its filler draws into a finished <see cref="Board"/>.</summary>
 internal static class GeneratedBoard
 {
     /// <summary>
     /// Words and placements in the attempt's entry order (longest first); then the grid row by row, left to
-    /// right, each blank cell drawing one character of <paramref name="randomCharacters"/>.
+    /// right, each blank cell taking the next of <paramref name="fillers"/> (indexes into the filler alphabet).
     /// </summary>
-    public static Board Create(BoardCreator.BoardConfig config, IPlacementSearch search, IRandomSource random)
+    public static Board Create(BoardCreator.BoardConfig config, IReadOnlyList<PlacedWord> entries, ReadOnlySpan<char> letters, ReadOnlySpan<int> fillers)
     {
         var board = new Board { rows = config.rows, cols = config.cols };
-        foreach (var placed in search.PlacedWords)
+        board.words.Capacity = entries.Count;
+        board.wordPlacements.Capacity = entries.Count;
+        foreach (var placed in entries)
         {
             var (rowInc, colInc) = WordDirections.WordDirectionToRowColInc(placed.direction);
             board.words.Add(placed.word);
             board.wordPlacements.Add(new WordPlacement(placed.word, new Position(placed.row, placed.col), rowInc, colInc));
         }
 
-        // One filler draw per blank cell, row by row, left to right: counted first, then drawn as one batch.
-        var blanks = 0;
-        for (var r = 0; r < config.rows; r++)
-        {
-            for (var c = 0; c < config.cols; c++)
-            {
-                blanks += search.LetterAt(r, c) == Board.BlankChar ? 1 : 0;
-            }
-        }
-
         var characters = config.randomCharacters;
-        var draws = blanks <= 1024 ? stackalloc int[blanks] : new int[blanks];
-        random.RandomRanges(0, characters.Length, draws);
         var next = 0;
+        var line = config.cols <= 256 ? stackalloc char[config.cols] : new char[config.cols];
+        board.boardCharacters.Capacity = Math.Max(0, config.rows);
         for (var r = 0; r < config.rows; r++)
         {
-            var row = new List<char>(config.cols);
-            for (var c = 0; c < config.cols; c++)
+            letters.Slice(r * config.cols, config.cols).CopyTo(line);
+            foreach (ref var letter in line)
             {
-                var letter = search.LetterAt(r, c);
-                row.Add(letter == Board.BlankChar ? characters[draws[next++]] : letter);
+                if (letter == Board.BlankChar)
+                {
+                    letter = characters[fillers[next++]];
+                }
             }
 
+            var row = new List<char>(config.cols);
+            row.AddRange(line);
             board.boardCharacters.Add(row);
         }
 
@@ -53,11 +50,11 @@ internal static class GeneratedBoard
     {
         foreach (var row in board.boardCharacters)
         {
-            for (var c = 0; c < row.Count; c++)
+            foreach (ref var letter in CollectionsMarshal.AsSpan(row))
             {
-                if (row[c] == Board.BlankChar)
+                if (letter == Board.BlankChar)
                 {
-                    row[c] = randomCharacters[random.RandomRange(0, randomCharacters.Length)];
+                    letter = randomCharacters[random.RandomRange(0, randomCharacters.Length)];
                 }
             }
         }

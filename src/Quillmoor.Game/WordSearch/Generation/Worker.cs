@@ -12,6 +12,10 @@ public abstract class Worker : IStopSignal
     private bool stopping;
     private bool stopped;
 
+    // A copy of stopping that long loops may poll without taking the lock; stopping itself, read under the
+    // lock, stays what orders the hand-over of results.
+    private volatile bool stopRequested;
+
     public bool Stopping
     {
         get
@@ -40,8 +44,15 @@ public abstract class Worker : IStopSignal
         lock (stopLock)
         {
             stopping = true;
+            stopRequested = true;
         }
     }
+
+    /// <summary>
+    /// Whether a stop has been asked for, as a cheap poll for the inner loops of a job (a few nanoseconds less
+    /// than <see cref="Stopping"/> each time; it sees a stop at the same moment for all practical purposes).
+    /// </summary>
+    protected bool StopRequested => stopRequested;
 
     protected abstract void DoWork();
 

@@ -75,6 +75,9 @@ public sealed partial class WorkingBoard
 
     public char LetterAt(int row, int col) => letters[row * cols + col];
 
+    /// <summary>Every cell's letter, row by row.</summary>
+    public ReadOnlySpan<char> Letters => letters;
+
     public bool CanPlaceWordAt(int row, int col, WordDirection direction) => canPlace[Slot(row, col, direction)];
 
     public int MaxWordLengthAt(int row, int col, WordDirection direction) => maxLength[Slot(row, col, direction)];

@@ -63,6 +63,7 @@ public sealed partial class CharacterGrid
         node.BlocksInput = false;
         node.SetParent(highlightPosition == HighlighPosition.AboveLetters ? gridOverlayContainer : gridUnderlayContainer);
         AssignHighlighColor(image);
+        if (IsHint) MakeRing(image);
         selectingHighlight?.Node.SetAsLastSibling();
         return image;
     }
@@ -94,5 +95,6 @@ public sealed partial class CharacterGrid
         node.Scale = new Vector2(g.Scale, g.Scale);
         node.Rotation = g.RotationDegrees;
         if (sprite is null) image.CornerRadius = g.Height / 2f;
+        if (IsHint) FitRing(node, g.Height, g.Scale);
     }
 }

@@ -50,6 +50,7 @@ public sealed partial class CharacterGrid
             if (found is null)
             {
                 sounds?.Play("fail");
+                ShowMissedSelection(start, end);
             }
             else
             {

@@ -11,6 +11,9 @@ public sealed partial class CharacterGrid
     /// <summary>The drop shadow under the rising word, so it reads over its own capsule.</summary>
     public Color floatingTextShadow = new(0.1f, 0.08f, 0.2f, 0.55f);
 
+    /// <summary>A pill behind the rising word; null lets it rise bare over the letters.</summary>
+    public Color? floatingTextBackdrop;
+
     public Image HighlightWord(GridCell start, GridCell end, bool useSelectedColour, bool isHint)
     {
         var capsule = CreateNewHighlight(isHint);
@@ -20,7 +23,9 @@ public sealed partial class CharacterGrid
         PositionHighlight(capsule, a, b, isHint);
         if (!isHint) SetTextColor(a, b, letterHighlightedColor, true);
         if (useSelectedColour) capsule.Color = selectingHighlight.Color;
-        if (isHint) capsule.Color = capsule.Color.WithAlpha(hintAlpha);
+        if (!isHint) TakeFoundColour(capsule, new SelectionPath(start, end));
+        // A ring reads as a hint at full colour; a filled hint capsule is see-through instead.
+        if (isHint && ringInsideColor is null) capsule.Color = capsule.Color.WithAlpha(hintAlpha);
         return capsule;
     }
 
@@ -33,17 +38,32 @@ public sealed partial class CharacterGrid
         CreateFloatingText(word.ToUpperInvariant(), capsule.Color.WithAlpha(1f), (a + b) / 2f);
     }
 
-    /// <summary>The found word rising from the middle of its capsule and fading out over a second.</summary>
+    /// <summary>
+    /// The found word rising from the middle of its capsule and fading out over a second. On its own
+    /// backdrop (when the scene gives one), so it stays readable over the letters it passes.
+    /// </summary>
     public Text CreateFloatingText(string text, Color colour, Vector2 position)
     {
         var node = new Node("found_word_floating_text").AnchorAt(Anchor.TopLeft, new Vector2(0.5f, 0.5f));
         gridOverlayContainer.Add(node);
+        Image? backdrop = null;
+        if (floatingTextBackdrop is { } behind)
+        {
+            var pill = node.Add(new Node("backdrop").Stretch());
+            backdrop = pill.AddComponent(new Image { Color = behind });
+            pill.BlocksInput = false;
+        }
+        // Children draw in order: the backdrop, then the shadow, then the word on top of both.
         var shadow = node.Add(new Node("shadow").AnchorAt(Anchor.Center));
         var shadowText = shadow.AddComponent(FloatingLabel(text, floatingTextShadow));
-        var label = node.AddComponent(FloatingLabel(text, colour));
-        node.Size = new Vector2(label.PreferredWidth + 8f, letterFontSize * 1.3f);
+        var word = node.Add(new Node("word").AnchorAt(Anchor.Center));
+        var label = word.AddComponent(FloatingLabel(text, colour));
+        var height = letterFontSize * 1.3f;
+        node.Size = new Vector2(label.PreferredWidth + (backdrop is null ? 8f : height * 0.9f), height);
         shadow.Size = node.Size;
+        word.Size = node.Size;
         shadow.AnchoredPosition = new Vector2(3f, -4f);
+        if (backdrop is not null) backdrop.CornerRadius = height / 2f;
         // A word along an edge would otherwise rise half outside the grid.
         var half = node.Size.X * currentScale / 2f;
         var width = gridOverlayContainer.Size.X;
@@ -52,6 +72,7 @@ public sealed partial class CharacterGrid
         node.Scale = new Vector2(currentScale, currentScale);
         Tweens.Move(node, position + new Vector2(0f, FloatingTextRise), 1f).SetEase(Ease.Linear);
         Tweens.Colour(shadowText, shadowText.Color.WithAlpha(0f), 1f).SetEase(Ease.Linear);
+        if (backdrop is not null) Tweens.Colour(backdrop, backdrop.Color.WithAlpha(0f), 1f).SetEase(Ease.Linear);
         Tweens.Colour(label, colour.WithAlpha(0f), 1f).SetEase(Ease.Linear).OnComplete(node.Destroy);
         return label;
     }

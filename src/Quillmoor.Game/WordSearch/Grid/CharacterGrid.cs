@@ -157,6 +157,7 @@ public sealed partial class CharacterGrid : Behaviour, IPointerDownHandler, IDra
         activeHintHighlights.Clear();
         foreach (var capsule in highlights) capsule.Node.Destroy();
         highlights.Clear();
+        foundCapsules.Clear();
         activeWordHintHighlights.Clear();
         currentBoard = null;
         if (gridContainer is not null) gridContainer.Alpha = 0f;

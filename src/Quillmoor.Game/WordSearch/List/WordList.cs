@@ -89,6 +89,16 @@ public sealed class WordList : Behaviour
         }
     }
 
+    /// <summary>At time-up: the words left show whole, in the missed colour; they score nothing.</summary>
+    public void RevealMissed(IEnumerable<string> words)
+    {
+        foreach (var word in words)
+        {
+            if (wordListItems.TryGetValue(word, out var item) && !item.found) item.ShowMissed();
+        }
+        Relayout();
+    }
+
     public void Clear()
     {
         foreach (var item in shown)

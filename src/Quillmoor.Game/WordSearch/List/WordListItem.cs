@@ -17,6 +17,7 @@ public sealed class WordListItem : Behaviour
     public Color restColor = Color.White;
     public Color hiddenColor = Color.White;
     public Color foundColor = Color.White;
+    public Color missedColor = new(0.95f, 0.45f, 0.45f, 1f);
 
     /// <summary>Room left and right of the word inside its chip.</summary>
     public float horizontalPadding = 28f;
@@ -75,6 +76,9 @@ public sealed class WordListItem : Behaviour
         wordText.Color = foundColor;
         FitMark();
     }
+
+    /// <summary>The word the player did not find, shown whole when the time is up.</summary>
+    public void ShowMissed() => Show(originalword.ToUpperInvariant(), missedColor);
 
     private void Show(string text, Color colour)
     {
