@@ -6,13 +6,13 @@
 # redis-stop:    PG_SERVERS servers on PostgreSQL + Redis; stop Redis mid-load, start it again (empty).
 # Afterwards drill.py checks that every accepted best is in the database (none lost or lowered) and that
 # every server's ranks (top 100 and a sample of own entries) agree with a sort of the database's rows.
-# Settings: PLAYERS on the board (20000), SECONDS of load (14), PG_SERVERS (3), THREADS of the client (24).
+# Settings: PLAYERS on the board (20000), LOAD_SECONDS of load (14), PG_SERVERS (3), THREADS of the client (24).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 here=bench/server
 which=${1:-all}
 PLAYERS=${PLAYERS:-20000}
-SECONDS_OF_LOAD=${SECONDS:-14}
+SECONDS_OF_LOAD=${LOAD_SECONDS:-14}
 PG_SERVERS=${PG_SERVERS:-3}
 THREADS=${THREADS:-24}
 BOARD=ZadeRadadiZaviro
@@ -68,7 +68,7 @@ if [[ $which == sqlite-kill || $which == all ]]; then
         --threads "$THREADS" --accepted "$work/accepted" >"$work/load.json" &
     client=$!
     sleep 4
-    kill -9 "$victim"
+    { kill -9 "$victim"; wait "$victim"; } 2>/dev/null || true
     echo "DRILL sqlite-kill killed $victim (kill -9) $(uptime)"
     sleep 1
     start sqlite "$port" --data-dir "$work/sqlite"
@@ -110,7 +110,7 @@ if [[ $which == postgres-kill || $which == redis-stop || $which == all ]]; then
         client=$!
         sleep 4
         if [[ $drill == postgres-kill ]]; then
-            kill -9 "${victims[1]}"
+            { kill -9 "${victims[1]}"; wait "${victims[1]}"; } 2>/dev/null || true
             echo "DRILL $drill killed server 2 (kill -9) $(uptime)"
             sleep 1
             start "$drill-2" "${ports[1]}" --data-dir "$work/pg-data" --postgres "$connection" --redis "$QUILLMOOR_TEST_REDIS"

@@ -3,7 +3,8 @@
 #   bench/server/run.sh [sqlite|postgres|all]
 # Settings (environment): PLAYERS on the board (2000; try 20000 or 1000000), DURATION of the submission
 # load (s, 15), WARMUP (s, 3), READ_DURATION of each read load (s, 5), CONNECTIONS per wrk (32 for SQLite),
-# PG_CONNECTIONS per wrk (16, one wrk per PostgreSQL server process), THREADS per wrk (4), PG_SERVERS
+# PG_CONNECTIONS per wrk (16, one wrk per PostgreSQL server process), READ_CONNECTIONS per wrk for the
+# read loads (8: their latency is the figure, not a saturated queue), THREADS per wrk (4), PG_SERVERS
 # (server processes sharing the PostgreSQL database, 3), TOKENS (players that submit, at most 20000),
 # SQLITE_RANKS ("database memory") and POSTGRES_RANKS ("database redis"): the rank sources to compare.
 # Prints STARTUP, RESULT and SUMMARY lines per backend and rank source, and LOAD lines with the machine's load.
@@ -19,6 +20,7 @@ THREADS=${THREADS:-4}
 PLAYERS=${PLAYERS:-2000}
 PG_SERVERS=${PG_SERVERS:-3}
 PG_CONNECTIONS=${PG_CONNECTIONS:-16}
+READ_CONNECTIONS=${READ_CONNECTIONS:-8}
 TOKENS=${TOKENS:-$((PLAYERS < 20000 ? PLAYERS : 20000))}
 SQLITE_RANKS=${SQLITE_RANKS:-database memory}
 POSTGRES_RANKS=${POSTGRES_RANKS:-database redis}
@@ -111,9 +113,11 @@ load() {
 # Submissions, then the top 30, then own ranks, against the running servers.
 measure() {
     local label=$1; shift
-    load "$label-submit" "$here/submit.lua" "$DURATION" "$WARMUP" "$@"
-    READ_PATH="/v1/leaderboards/$BOARD/scores?limit=30" load "$label-top30" "$here/read.lua" "$READ_DURATION" 1 "$@"
-    READ_PATH="/v1/leaderboards/$BOARD/scores/me" load "$label-own" "$here/read.lua" "$READ_DURATION" 1 "$@"
+    load "$label-submit" "$here/requests.lua" "$DURATION" "$WARMUP" "$@"
+    READ_PATH="/v1/leaderboards/$BOARD/scores?limit=30" CONNECTIONS=$READ_CONNECTIONS \
+        load "$label-top30" "$here/requests.lua" "$READ_DURATION" 1 "$@"
+    READ_PATH="/v1/leaderboards/$BOARD/scores/me" CONNECTIONS=$READ_CONNECTIONS \
+        load "$label-own" "$here/requests.lua" "$READ_DURATION" 1 "$@"
 }
 
 echo "LOAD start players=$PLAYERS $(uptime)"

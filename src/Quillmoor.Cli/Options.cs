@@ -4,18 +4,21 @@ namespace Quillmoor.Cli;
 
 /// <summary>
 /// Strict option parsing shared by the commands: "--name value" pairs in any order, flags without a value,
-/// no "--name=value" form; a repeated or unknown option, a missing value or a stray argument is refused.
+/// no "--name=value" form; an unknown option, a missing value, a stray argument or a repeated option (other
+/// than the ones a command names as repeatable) is refused.
 /// Numbers are plain ASCII digits, so "+5", "-5", " 5" and "5.0" are all refused.
 /// </summary>
 public sealed class Options
 {
     private readonly Dictionary<string, string?> given = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<string>> repeated = new(StringComparer.Ordinal);
 
     private Options()
     {
     }
 
-    public static Options Parse(string[] args, IReadOnlyCollection<string> valued, IReadOnlyCollection<string> flags)
+    public static Options Parse(string[] args, IReadOnlyCollection<string> valued, IReadOnlyCollection<string> flags,
+        IReadOnlyCollection<string>? repeatable = null)
     {
         var options = new Options();
         for (var i = 0; i < args.Length; i++)
@@ -29,7 +32,7 @@ public sealed class Options
                     : $"unexpected argument '{name}'");
             }
 
-            if (options.given.ContainsKey(name))
+            if (options.given.ContainsKey(name) && repeatable?.Contains(name) != true)
             {
                 throw new UsageException($"{name} is given more than once");
             }
@@ -45,13 +48,17 @@ public sealed class Options
                 value = args[++i];
             }
 
-            options.given.Add(name, value);
+            options.given[name] = value;
+            if (value is not null) (options.repeated.TryGetValue(name, out var all) ? all : options.repeated[name] = []).Add(value);
         }
 
         return options;
     }
 
     public bool Has(string name) => given.ContainsKey(name);
+
+    /// <summary>Every value given for a repeatable option, in order (empty when it was not given).</summary>
+    public IReadOnlyList<string> Values(string name) => repeated.TryGetValue(name, out var all) ? all : [];
 
     public string Text(string name) => given.TryGetValue(name, out var value) && value is not null
         ? value

@@ -43,7 +43,8 @@ public static class Program
         ["bench-boards"] = BenchBoardsCommand.Run,
         ["autoplay"] = Autoplay.AutoplayCommand.Run,
         ["menu"] = Menu.MenuCommand.Run,
+        ["notifications"] = NotificationsCommand.Run,
     };
 
-    private static string Usage => "usage: quillmoor <command> [options]; commands: board, bench-boards, autoplay, menu, categories, words, presets, make-levels";
+    private static string Usage => "usage: quillmoor <command> [options]; commands: board, bench-boards, autoplay, menu, notifications, categories, words, presets, make-levels";
 }

@@ -47,7 +47,7 @@ public sealed class PlayerDataTests : IDisposable
         Assert.Equal(1234, save.GetProperty("game_manager").GetProperty("coins").GetInt32());
 
         var menu = Line("menu", "--now", "2026-03-02T09:00:00Z");
-        Assert.Equal(["coins", "features", "prefs"], menu.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["coins", "features", "prefs", "daily", "wheel"], menu.EnumerateObject().Select(p => p.Name));
         Assert.Equal(1234, menu.GetProperty("coins").GetInt32());
         Assert.Equal(menu.GetProperty("prefs").GetProperty("TotalCoins").GetInt32(), menu.GetProperty("coins").GetInt32());
         Assert.Equal(scores.Sum(), menu.GetProperty("prefs").GetProperty("LifetimeScore").GetInt32());

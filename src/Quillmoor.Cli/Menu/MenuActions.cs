@@ -16,6 +16,8 @@ public static class MenuActions
         {
             Check = v => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out _) ? null : $"must be a whole number of coins, not \"{v}\"",
         },
+        new("--claim-daily", null, "claim today's daily reward when the calendar offers one", RetentionActions.ClaimDaily),
+        new("--spin", null, "take the wheel's daily spin when it is there, and let the wheel stop", RetentionActions.Spin),
     ];
 
     private static string? GrantCoins(MenuRun run, string? value)

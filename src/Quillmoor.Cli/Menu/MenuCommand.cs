@@ -13,7 +13,7 @@ namespace Quillmoor.Cli.Menu;
 public static class MenuCommand
 {
     public static string Usage =>
-        "usage: quillmoor menu " + PlayerRun.Usage + string.Concat(MenuActions.All.Select(a => a.ValueName is null ? $" [{a.Option}]" : $" [{a.Option} {a.ValueName}]"));
+        "usage: quillmoor menu " + PlayerRun.Usage + $" [{StoredKeySetting.Option} KEY=VALUE]..." + string.Concat(MenuActions.All.Select(a => a.ValueName is null ? $" [{a.Option}]" : $" [{a.Option} {a.ValueName}]"));
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
@@ -21,8 +21,9 @@ public static class MenuCommand
         try
         {
             options = Options.Parse(args,
-                [.. PlayerRun.OptionNames, .. MenuActions.All.Where(a => a.ValueName is not null).Select(a => a.Option)],
-                [.. MenuActions.All.Where(a => a.ValueName is null).Select(a => a.Option)]);
+                [.. PlayerRun.OptionNames, StoredKeySetting.Option, .. MenuActions.All.Where(a => a.ValueName is not null).Select(a => a.Option)],
+                [.. MenuActions.All.Where(a => a.ValueName is null).Select(a => a.Option)],
+                repeatable: [StoredKeySetting.Option]);
         }
         catch (UsageException e)
         {
@@ -34,6 +35,12 @@ public static class MenuCommand
         {
             if (PlayerRun.Take(player, name, options.Text(name), out player) is { } problem) return BadInput(stderr, problem);
         }
+        var settings = new List<StoredKeySetting>();
+        foreach (var text in options.Values(StoredKeySetting.Option))
+        {
+            if (StoredKeySetting.Parse(text, out var problem) is not { } setting) return BadInput(stderr, $"{StoredKeySetting.Option} {problem}");
+            settings.Add(setting);
+        }
         var asked = MenuActions.All.Where(a => options.Has(a.Option)).Select(a => (Action: a, Value: a.ValueName is null ? null : options.Text(a.Option))).ToList();
         foreach (var (action, value) in asked)
         {
@@ -43,7 +50,8 @@ public static class MenuCommand
         try
         {
             using var folder = player.OpenFolder();
-            var run = new MenuRun(folder.Path, player, new Log());
+            var run = new MenuRun(folder.Path, player, new Log(), prefs => settings.ForEach(s => s.Apply(prefs)));
+            var retention = new RetentionActions(run);
             foreach (var (action, value) in asked)
             {
                 if (action.Run(run, value) is { } failure)
@@ -53,6 +61,7 @@ public static class MenuCommand
                 }
                 run.Run(MenuRun.ActionSeconds);
             }
+            retention.Report(run);
             // As the game does when it closes: the settings are written once more.
             run.Loop.Prefs.Save();
             stdout.WriteLine(ToJson(run));

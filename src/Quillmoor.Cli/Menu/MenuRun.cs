@@ -23,10 +23,16 @@ public sealed class MenuRun
     private readonly List<(string Name, JsonNode? Value)> _reports = [];
     private MenuRefs? _menu;
 
-    public MenuRun(string dataFolder, PlayerRun player, Log log)
+    /// <param name="beforeStart">Writes stored keys before anything reads them (the command's "--set").</param>
+    public MenuRun(string dataFolder, PlayerRun player, Log log, Action<PrefStore>? beforeStart = null)
     {
         Services = GameLoopServices.Headless(dataFolder, log);
         Loop = new GameLoop(Services);
+        if (beforeStart is not null)
+        {
+            beforeStart(Loop.Prefs);
+            Loop.Prefs.Save();
+        }
         Session = GameSession.Create(Loop, options: player.SessionFor(Loop));
         SceneCatalog.RegisterAll(Loop.Scenes, null, Session, menuBuilt: refs => _menu = refs);
         Loop.Scenes.Load(MenuScene.Name);

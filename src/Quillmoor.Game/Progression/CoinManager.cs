@@ -117,6 +117,15 @@ public sealed partial class CoinManager : Behaviour
         StartRoutine(Flight(spawnpoint, coinsnumber));
     }
 
+    /// <summary>
+    /// Keeps the counter on its number for a change that a flight will show later (a prize the wheel is still
+    /// turning towards); <see cref="ShowHeldFlight"/> then shows it. Call before or with the grant.
+    /// </summary>
+    public void HoldCount() => _flightsBeforeCount++;
+
+    /// <summary>Shows the change a <see cref="HoldCount"/> kept back, with a flight from <paramref name="spawnpoint"/>.</summary>
+    public void ShowHeldFlight(Node spawnpoint, int coinsnumber) => StartRoutine(Flight(spawnpoint, coinsnumber));
+
     private bool Apply(int coinsToAdd)
     {
         if (coinsToAdd < 0 && !Wallet.TrySpend(-coinsToAdd, "coin flight")) return false;

@@ -1,6 +1,7 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Platform;
 using Quillmoor.Game.Platform.Local;
+using Quillmoor.Game.Retention.Showcase;
 using Quillmoor.Game.Scenes.Game;
 using Quillmoor.Game.Scenes.Shell;
 
@@ -33,6 +34,9 @@ public static class SceneCatalog
         (ResultsScene.Name, (root, loop, s) => ResultsScene.Build(root, s.For(loop).Platform)),
         (GalleryScene.Name, (root, loop, _) => GalleryScene.Build(root, loop)),
         (MenuScene.CoinsShowcase, (root, loop, s) => MenuScene.Build(root, s.For(loop)).Coins.Node.AddComponent(new CoinShowcase())),
+        (RetentionShowcases.DailyRewardsScene, (root, loop, s) => RetentionShowcases.DailyRewards(root, s.For(loop))),
+        (RetentionShowcases.WheelScene, (root, loop, s) => RetentionShowcases.Wheel(root, s.For(loop))),
+        (RetentionShowcases.ReminderScene, (root, loop, s) => RetentionShowcases.Reminder(root, s.For(loop))),
         .. Menu.MenuShowcases.All.Select(m => (m.Name, (Action<Node, GameLoop, SessionHolder>)((root, loop, s) => Menu.MenuShowcases.Build(root, s.For(loop), m.Open)))),
     ];
 

@@ -1,5 +1,3 @@
-using Quillmoor.Engine;
-
 namespace Quillmoor.Game.Session;
 
 /// <summary>A reminder the game asks the desktop to show later.</summary>
@@ -21,27 +19,4 @@ public interface INotificationService
     void Schedule(ScheduledNotification notification);
 
     IReadOnlyList<ScheduledNotification> Pending { get; }
-}
-
-/// <summary>
-/// Keeps the schedule in memory and logs it: nothing is ever shown. It stands in until the game has a
-/// notification service of its own.
-/// </summary>
-public sealed class InMemoryNotifications(Log log) : INotificationService
-{
-    private readonly List<ScheduledNotification> _pending = [];
-
-    public IReadOnlyList<ScheduledNotification> Pending => _pending;
-
-    public void CancelAll()
-    {
-        _pending.Clear();
-        log.Info("[Notifications] Every pending notification cancelled.");
-    }
-
-    public void Schedule(ScheduledNotification notification)
-    {
-        _pending.Add(notification);
-        log.Info($"[Notifications] \"{notification.Title}\" on {notification.Channel} at {notification.FireAtUtc:u}.");
-    }
 }

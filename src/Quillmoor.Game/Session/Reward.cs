@@ -38,3 +38,12 @@ public sealed record ChestReward(string ChestId) : Reward
 {
     public override string Describe() => $"chest {ChestId}";
 }
+
+/// <summary>
+/// A spin of the prize wheel that does not spend the daily spin (a rewarded video's prize). It waits in the
+/// store until the wheel uses it, so one earned while the wheel is not on screen is not lost.
+/// </summary>
+public sealed record FreeSpinReward(int Count = 1) : Reward
+{
+    public override string Describe() => Count == 1 ? "a free spin" : $"{Count} free spins";
+}

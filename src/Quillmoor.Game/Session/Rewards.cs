@@ -20,6 +20,9 @@ public sealed class Rewards(PrefStore prefs, Wallet wallet, Log log)
     /// <summary>Chest ids waiting to be opened, oldest first, separated by '|'.</summary>
     public const string PendingChestsKey = "PendingChests";
 
+    /// <summary>Free wheel spins earned and not yet used.</summary>
+    public const string PendingFreeSpinsKey = "PendingFreeSpins";
+
     private readonly FeatureUnlocks _features = new(prefs);
 
     public Wallet Wallet => wallet;
@@ -48,6 +51,11 @@ public sealed class Rewards(PrefStore prefs, Wallet wallet, Log log)
                 break;
             case ChestReward chest:
                 QueueChest(chest.ChestId);
+                break;
+            case FreeSpinReward spins:
+                if (spins.Count < 1) throw new ArgumentOutOfRangeException(nameof(reward), spins.Count, "At least one free spin.");
+                prefs.SetInt(PendingFreeSpinsKey, (int)Math.Min(int.MaxValue, (long)PendingFreeSpins + spins.Count));
+                prefs.Save();
                 break;
             default:
                 throw new ArgumentException($"Unknown reward {reward}", nameof(reward));
@@ -81,6 +89,19 @@ public sealed class Rewards(PrefStore prefs, Wallet wallet, Log log)
         prefs.SetString(PendingChestsKey, string.Join('|', pending.Skip(1)));
         prefs.Save();
         return pending[0];
+    }
+
+    /// <summary>Free spins waiting for the wheel.</summary>
+    public int PendingFreeSpins => Math.Max(0, prefs.GetInt(PendingFreeSpinsKey));
+
+    /// <summary>Uses one waiting free spin; false when there is none.</summary>
+    public bool TakeFreeSpin()
+    {
+        var pending = PendingFreeSpins;
+        if (pending == 0) return false;
+        prefs.SetInt(PendingFreeSpinsKey, pending - 1);
+        prefs.Save();
+        return true;
     }
 
     private void QueueChest(string id)

@@ -29,6 +29,9 @@ public sealed record SessionOptions
 
     public INotificationService? Notifications { get; init; }
 
+    /// <summary>How due reminders reach the desktop; null finds the desktop's own (none when headless).</summary>
+    public Retention.Notifications.IDesktopNotifier? DesktopNotifier { get; init; }
+
     public IAds? Ads { get; init; }
 
     /// <summary>The lobby shows the platform's developer switches ("--developer").</summary>

@@ -1,5 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Platform;
+using Quillmoor.Game.Retention.Notifications;
 using Quillmoor.Game.Services;
 
 namespace Quillmoor.Game.Session;
@@ -24,6 +25,9 @@ public sealed class SessionServices
     public required IOutside Outside { get; init; }
 
     public required INotificationService Notifications { get; init; }
+
+    /// <summary>Shows due reminders (desktop and toast) when the run keeps its schedule in the data folder.</summary>
+    public NotificationDelivery? Reminders { get; init; }
 
     /// <summary>The ads component; replaced when the house-ad service starts.</summary>
     public required IAds Ads { get; set; }
@@ -51,6 +55,16 @@ public sealed class SessionServices
             () => (options.Online ?? OnlineServicesComponent.Find(loop))?.TrustedTime, loop.Dispatcher.Post, log);
         var outside = new DesktopOutside(log, loop.Clipboard, text => toastHost.Show(text), options.Headless, options.LaunchLink);
         if (options.Opener is { } opener) outside = new DesktopOutside(log, loop.Clipboard, text => toastHost.Show(text), options.Headless, options.LaunchLink) { Opener = opener };
+        var notifications = options.Notifications ?? new LocalNotifications(ScheduleFile.InFolder(loop.Prefs.Folder, log), log);
+        var reminders = notifications is LocalNotifications local
+            ? toasts.AddComponent(new NotificationDelivery
+            {
+                Service = local,
+                DeviceClock = device,
+                Toasts = toastHost,
+                Desktop = options.DesktopNotifier ?? (options.Headless ? new NoDesktopNotifier() : FreedesktopNotifier.Detect(log)),
+            })
+            : null;
         return new SessionServices
         {
             Wallet = wallet,
@@ -59,7 +73,8 @@ public sealed class SessionServices
             TrustedClock = new TrustedClock(timeSource, loop.Services.Clock),
             Haptics = new SessionHaptics(loop.Prefs, log),
             Outside = outside,
-            Notifications = options.Notifications ?? new InMemoryNotifications(log),
+            Notifications = notifications,
+            Reminders = reminders,
             Ads = options.Ads ?? new LoggedNoAds(log),
             Matches = matches,
             Statistics = new Progression.StatisticsRecorder(loop.Prefs, matches),

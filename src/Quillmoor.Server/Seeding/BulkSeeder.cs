@@ -30,6 +30,7 @@ internal static class BulkSeeder
         var created = DateTime.UtcNow.Ticks;
         await using (var copy = await connection.BeginBinaryImportAsync("COPY seed_players (env, id, created) FROM STDIN (FORMAT BINARY)", ct))
         {
+            copy.Timeout = TimeSpan.Zero;
             foreach (var p in players)
             {
                 await copy.StartRowAsync(ct);
@@ -43,6 +44,7 @@ internal static class BulkSeeder
 
         await using (var copy = await connection.BeginBinaryImportAsync("COPY seed_scores (env, board, player_id, score, achieved) FROM STDIN (FORMAT BINARY)", ct))
         {
+            copy.Timeout = TimeSpan.Zero;
             foreach (var p in players)
             {
                 await copy.StartRowAsync(ct);
@@ -107,6 +109,8 @@ internal static class BulkSeeder
     {
         await using var cmd = connection.CreateCommand();
         cmd.CommandText = sql;
+        // A million rows may take longer than the default 30 seconds on a busy machine.
+        cmd.CommandTimeout = 0;
         await cmd.ExecuteNonQueryAsync(ct);
     }
 }

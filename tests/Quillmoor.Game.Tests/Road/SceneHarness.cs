@@ -5,9 +5,18 @@ namespace Quillmoor.Game.Tests.Road;
 /// <summary>A headless loop on a manual clock with its own data folder, stepped frame by frame.</summary>
 internal sealed class SceneHarness : IDisposable
 {
+    private readonly bool _ownsFolder = true;
+
     public SceneHarness()
+        : this(Directory.CreateTempSubdirectory("quillmoor-road-").FullName)
     {
-        Folder = Directory.CreateTempSubdirectory("quillmoor-road-").FullName;
+    }
+
+    /// <summary>A new loop on a folder another harness made (the next start of the game); the folder is left to its maker.</summary>
+    public SceneHarness(string folder, bool ownsFolder = true)
+    {
+        _ownsFolder = ownsFolder;
+        Folder = folder;
         Capture = new CaptureLogSink();
         Services = GameLoopServices.Headless(Folder, new Log(Capture));
         Loop = new GameLoop(Services);
@@ -63,6 +72,7 @@ internal sealed class SceneHarness : IDisposable
         Loop.Scenes.Register("harness_closed", (_, _) => { });
         Loop.Scenes.Load("harness_closed");
         Step();
+        if (!_ownsFolder) return;
         try
         {
             Directory.Delete(Folder, recursive: true);

@@ -21,6 +21,9 @@ public abstract class Backend : IAsyncDisposable
 
     protected abstract string? PostgresConnection { get; }
 
+    /// <summary>The PostgreSQL connection string the backend uses, or null on SQLite.</summary>
+    public string? PostgresConnectionString => PostgresConnection;
+
     protected virtual string? RedisConnection => null;
 
     public ApiClient NewClient() => new(factory.Value.CreateClient(), "t" + Guid.NewGuid().ToString("N")[..20]);

@@ -1,5 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Progression;
+using Quillmoor.Game.Retention;
 using Quillmoor.Game.Session;
 using Quillmoor.Game.UI.Menu;
 
@@ -26,4 +27,7 @@ public sealed record MenuContext(GameSession Session, Node Root, PopupStack Popu
 
     /// <summary>The top bar's button slot between the player and the coins, seen from every panel.</summary>
     public Node TopButtons { get; init; } = null!;
+
+    /// <summary>The unlock popup the locked daily rewards and wheel open; the retention actions set their own.</summary>
+    public IUnlockPopups UnlockPopups { get => field ??= new LoggedUnlockPopups(Session.Loop.Log); set; }
 }

@@ -1,3 +1,7 @@
+using Quillmoor.Game.Retention.DailyRewards;
+using Quillmoor.Game.Retention.Notifications;
+using Quillmoor.Game.Retention.Wheel;
+
 namespace Quillmoor.Game.Scenes.Menu;
 
 /// <summary>
@@ -8,6 +12,9 @@ public static class MenuFeatures
 {
     public static IReadOnlyList<MenuFeature> All { get; } =
     [
+        ReminderFeature.Row,
+        DailyRewardsFeature.Row,
+        WheelFeature.Row,
         SettingsFeature.Row,
         HowToPlayFeature.Row,
         ShareFeature.Row,

@@ -1,7 +1,9 @@
--- wrk script: score submissions from many signed-in players.
--- TOKENS_FILE holds one bearer token per line; each request picks a random player and score.
+-- wrk script: requests from many signed-in players. TOKENS_FILE holds one bearer token per line; each
+-- request picks a random player. Without READ_PATH each request submits a random score; with it, each
+-- request is a GET of that route (the top 30, or the caller's own entry).
 local tokens = {}
-local path = "/v1/leaderboards/ZadeRadadiZaviro/scores"
+local submit = "/v1/leaderboards/ZadeRadadiZaviro/scores"
+local read = os.getenv("READ_PATH")
 
 function init(args)
   local file = assert(io.open(os.getenv("TOKENS_FILE"), "r"))
@@ -14,8 +16,11 @@ end
 
 function request()
   local token = tokens[math.random(#tokens)]
+  if read then
+    return wrk.format("GET", read, { ["Authorization"] = "Bearer " .. token })
+  end
   local body = string.format('{"score":%d}', math.random(0, 1000000))
-  return wrk.format("POST", path, {
+  return wrk.format("POST", submit, {
     ["Authorization"] = "Bearer " .. token,
     ["Content-Type"] = "application/json",
   }, body)
