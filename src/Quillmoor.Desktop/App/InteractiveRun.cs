@@ -10,8 +10,8 @@ namespace Quillmoor.Desktop.App;
 
 /// <summary>
 /// The game as a person plays it: a resizable window at the engine's target frame rate (60 unless a screen
-/// asks otherwise). F3 shows the debug overlay, F12 saves a screenshot into the data folder, Escape goes
-/// back (and leaves from the first scene). Losing focus or minimising pauses the game; closing quits it.
+/// asks otherwise). F3 shows the debug overlay, F11 switches full screen, F12 saves a screenshot into the
+/// data folder, Escape goes back (and leaves from the first scene). The window opens where it was left. Losing focus or minimising pauses the game; closing quits it.
 /// </summary>
 internal static class InteractiveRun
 {
@@ -22,7 +22,7 @@ internal static class InteractiveRun
         using var host = new DesktopHost(options, log, contentFolder, new SystemClock(), dataFolder, hidden: false);
         using var online = OnlineServicesStartup.Start(dataFolder, host.Loop.Dispatcher, log);
         host.Loop.Scenes.Persistent.AddComponent(new OnlineServicesComponent(online.Services));
-        var lifecycle = new WindowLifecycle(host.Loop);
+        var lifecycle = new WindowLifecycle(host.Loop, host.RememberWindow);
 
         bool quit = false;
         host.Loop.UnhandledBack += () =>

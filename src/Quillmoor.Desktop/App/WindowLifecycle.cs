@@ -12,11 +12,14 @@ namespace Quillmoor.Desktop.App;
 internal sealed class WindowLifecycle
 {
     private readonly GameLoop _loop;
+    private readonly Action _beforeSave;
     private int _appliedFrameRate;
 
-    public WindowLifecycle(GameLoop loop)
+    /// <param name="beforeSave">runs just before the game writes its settings on a pause or on quitting.</param>
+    public WindowLifecycle(GameLoop loop, Action? beforeSave = null)
     {
         _loop = loop;
+        _beforeSave = beforeSave ?? (() => { });
         ApplyFrameRate();
     }
 
@@ -24,12 +27,20 @@ internal sealed class WindowLifecycle
     public void AfterFrame()
     {
         bool away = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
-        if (away != _loop.IsApplicationPaused) _loop.NotifyPause(away);
+        if (away != _loop.IsApplicationPaused)
+        {
+            if (away) _beforeSave();
+            _loop.NotifyPause(away);
+        }
         if (_loop.TargetFrameRate != _appliedFrameRate) ApplyFrameRate();
     }
 
     /// <summary>The window is closing: the game hears it once, before the window and sound are torn down.</summary>
-    public void Quit() => _loop.NotifyQuit();
+    public void Quit()
+    {
+        if (!_loop.IsQuitting) _beforeSave();
+        _loop.NotifyQuit();
+    }
 
     private void ApplyFrameRate()
     {

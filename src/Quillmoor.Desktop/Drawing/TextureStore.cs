@@ -50,6 +50,9 @@ internal sealed class TextureStore(Log log) : IDisposable
         Raylib.UnloadImage(blank);
         Raylib.UpdateTexture(texture, pixels);
         Raylib.SetTextureFilter(texture, filter == Quillmoor.Engine.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+        // Clamped, so a tiny texture stretched over a screen (a two-pixel gradient) does not blend its
+        // top edge with its bottom one.
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return Add(texture);
     }
 

@@ -19,6 +19,9 @@ public sealed class LaunchOptions
     public int Width { get; set; } = DefaultWidth;
     public int Height { get; set; } = DefaultHeight;
 
+    /// <summary>The size came from the command line, so it wins over the size the window was left at.</summary>
+    public bool SizeGiven { get; set; }
+
     public bool ShowHelp { get; set; }
 
     /// <summary>Game parameters of a match to start directly ("difficult=1,verss=1"); null: none given.</summary>

@@ -28,14 +28,14 @@ public static class LaunchOptionsParser
         new("--frames", "N", $"frames drawn before each screenshot (default {LaunchOptions.DefaultScreenshotFrames})", (o, v) =>
             int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= 100_000
                 ? Set(() => o.Frames = n) : "needs a whole number from 1 to 100000"),
-        new("--size", "WxH", $"window size in pixels (default {LaunchOptions.DefaultWidth}x{LaunchOptions.DefaultHeight})", (o, v) =>
+        new("--size", "WxH", $"window size in pixels (default: as the window was left, else {LaunchOptions.DefaultWidth}x{LaunchOptions.DefaultHeight})", (o, v) =>
         {
             string[] parts = v.Split('x', 'X');
             if (parts.Length == 2
                 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
                 && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
                 && w is >= 90 and <= 8192 && h is >= 160 and <= 8192)
-                return Set(() => (o.Width, o.Height) = (w, h));
+                return Set(() => (o.Width, o.Height, o.SizeGiven) = (w, h, true));
             return "needs WIDTHxHEIGHT, for example 540x960";
         }),
         new("--match", "K=V,...", "start the game scene with these match parameters, e.g. difficult=1,verss=1", (o, v) =>

@@ -33,6 +33,7 @@ public static class SceneCatalog
             new LobbyCodes(Services.OnlineServicesComponent.Find(loop)?.MatchCodes, loop.Log), loop.Dispatcher.Post)),
         (ResultsScene.Name, (root, loop, s) => ResultsScene.Build(root, s.For(loop).Platform)),
         (GalleryScene.Name, (root, loop, _) => GalleryScene.Build(root, loop)),
+        (Gallery.PiecesGallery.Name, (root, loop, s) => Gallery.PiecesGallery.Build(root, s.For(loop))),
         (MenuScene.CoinsShowcase, (root, loop, s) => MenuScene.Build(root, s.For(loop)).Coins.Node.AddComponent(new CoinShowcase())),
         (RetentionShowcases.DailyRewardsScene, (root, loop, s) => RetentionShowcases.DailyRewards(root, s.For(loop))),
         (RetentionShowcases.WheelScene, (root, loop, s) => RetentionShowcases.Wheel(root, s.For(loop))),

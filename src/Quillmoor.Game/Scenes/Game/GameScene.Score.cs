@@ -35,20 +35,8 @@ public static partial class GameScene
         final.Place("final_caption", Anchor.Top, 0, 30, 800, 60).Label("FINAL SCORE", 42, GamePalette.AccentDeep);
         var finalValue = final.Place("final_value", Anchor.Top, 0, 140, 800, 150).Label("0", 140, GamePalette.Ink);
 
-        (Node Block, Text Value, Node Badge) Best(string name, string caption, float x)
-        {
-            var block = panel.Place(name, Anchor.Top, x, 1020, 370, 220);
-            block.Fill(GamePalette.Bar, 40);
-            block.Place("caption", Anchor.Top, 0, 50, 340, 50).Label(caption, 36, GamePalette.OnDarkSoft, bold: false);
-            var value = block.Place("value", Anchor.Top, 0, 130, 340, 90).Label("0", 72, GamePalette.Accent);
-            var badge = block.Place("new", Anchor.TopRight, -40, 0, 120, 50);
-            badge.Fill(GamePalette.AccentDeep, 25);
-            badge.Add(new Node("t").Stretch()).Label("NEW!", 30, GamePalette.OnDark);
-            badge.SetActive(false);
-            return (block, value, badge);
-        }
-        var today = Best("today_block", "Best today", -210);
-        var ever = Best("alltime_block", "Best ever", 210);
+        var today = UI.Pieces.BestTile.Build(panel, "today_block", "Best today", -210, 1020);
+        var ever = UI.Pieces.BestTile.Build(panel, "alltime_block", "Best ever", 210, 1020);
 
         var leave = canvas.Place("leave_group", Anchor.Bottom, -225, -210, 420, 150);
         var leaveButton = LeaveButton(leave, "Continue", GamePalette.Accent, GamePalette.Ink);
@@ -75,12 +63,12 @@ public static partial class GameScene
             timeValue = time.Value,
             finalGroup = final,
             finalValue = finalValue,
-            todayBlock = today.Block,
-            todayText = today.Value,
-            newtoday = today.Badge,
-            allTimeBlock = ever.Block,
-            allTimeText = ever.Value,
-            newalltime = ever.Badge,
+            todayBlock = today.Node,
+            todayText = today.value,
+            newtoday = today.badge,
+            allTimeBlock = ever.Node,
+            allTimeText = ever.value,
+            newalltime = ever.badge,
             leaveGroup = leave,
             progressGroup = progress,
             leaveButtons = [leaveButton, progressButton],

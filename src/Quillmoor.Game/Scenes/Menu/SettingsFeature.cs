@@ -38,6 +38,7 @@ public static class SettingsFeature
         var haptics = SwitchRow(panel, session, "haptics", 550, "art/vibrate.png", "Haptics", "");
         var fullScreen = SwitchRow(panel, session, "fullscreen", 680, "art/fullscreen.png", "Full screen", "F11");
         KeysList(panel, session, 800);
+        HapticsTip(panel, session, click);
         panel.PillButton("rate", Anchor.Bottom, 0, -110, 560, 130, "★  Rate Quillmoor", Accent, Ink, 50, menu.Manager.RateInApp);
 
         var on = session.Sprite("art/switch-on.png");
@@ -108,6 +109,19 @@ public static class SettingsFeature
         var image = toggle.Fill(Color.White, 0, blocks: true);
         image.Sprite = session.Sprite("art/switch-on.png");
         return (toggle.AddComponent(new Button { TargetGraphic = image }), image);
+    }
+
+    // Built after the rows, so its bubble opens over them.
+    private static void HapticsTip(Node panel, GameSession session, AudioSource click)
+    {
+        var tip = panel.IconButton("haptics_tip", Anchor.Top, -70, 550, 64, session.Sprite("art/info.png"), InkSoft, () => { }, 0.6f);
+        var bubble = panel.Place("haptics_tip_details", Anchor.Top, 60, 700, 640, 170);
+        bubble.Fill(Bar, 30, blocks: true);
+        var words = bubble.Cover("text");
+        words.SizeDelta = new System.Numerics.Vector2(-56f, -28f);
+        words.Paragraph("Short buzzes on taps, found words and coins. This computer has no motor, so they are only written to the log.",
+            34, OnDark);
+        tip.Node.AddComponent(new UI.Tutorial.TipButtonHandler { tipButton = tip, detailsPanel = bubble, clickSound = click });
     }
 
     private static void KeysList(Node panel, GameSession session, float top)
