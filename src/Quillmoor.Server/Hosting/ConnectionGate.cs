@@ -42,11 +42,23 @@ public sealed class ConnectionGate(IConnectionListenerFactory inner, ConnectionL
 
     private sealed class Listener(IConnectionListener inner, SemaphoreSlim slots) : IConnectionListener
     {
+        // Ends a wait for a free place when the server stops listening, as the inner listener's accept ends.
+        private readonly CancellationTokenSource unbound = new();
+
         public EndPoint EndPoint => inner.EndPoint;
 
         public async ValueTask<ConnectionContext?> AcceptAsync(CancellationToken cancellationToken = default)
         {
-            await slots.WaitAsync(cancellationToken);
+            using var either = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken, unbound.Token);
+            try
+            {
+                await slots.WaitAsync(either.Token);
+            }
+            catch (OperationCanceledException) when (unbound.IsCancellationRequested && !cancellationToken.IsCancellationRequested)
+            {
+                return null;
+            }
+
             ConnectionContext? accepted;
             try
             {
@@ -67,9 +79,17 @@ public sealed class ConnectionGate(IConnectionListenerFactory inner, ConnectionL
             return new Gated(accepted, slots);
         }
 
-        public ValueTask UnbindAsync(CancellationToken cancellationToken = default) => inner.UnbindAsync(cancellationToken);
+        public ValueTask UnbindAsync(CancellationToken cancellationToken = default)
+        {
+            unbound.Cancel();
+            return inner.UnbindAsync(cancellationToken);
+        }
 
-        public ValueTask DisposeAsync() => inner.DisposeAsync();
+        public ValueTask DisposeAsync()
+        {
+            unbound.Cancel();
+            return inner.DisposeAsync();
+        }
     }
 
     /// <summary>The accepted connection as it is, giving its place back once when it is disposed.</summary>

@@ -27,11 +27,17 @@ public sealed class DailyRewardsMenuTests : IDisposable
         Assert.True(menu.Scene.Logged(DailyRewards.NotAvailableLine));
         Assert.False(menu.Find<PopupStack>().IsOpen(daily.Panel.Panel));
 
-        // The rewarded video pays out through the rewards: the calendar unlocks, asks the time, opens by itself.
+        // The rewarded video pays out through the rewards: the calendar unlocks and asks the time ...
         menu.Services.Rewards.Grant(new FeatureReward(FeatureFlag.DailyRewards), "rewarded video");
         menu.Step(3);
         Assert.True(daily.realDateTimeReceived);
         Assert.True(daily.IsClaimable);
+        // ... and opens by itself once the first start's welcome is out of the way.
+        var manager = menu.Menu.Menu!.Manager;
+        Assert.True(manager.IsOnboardingShown);
+        Assert.False(menu.Find<PopupStack>().IsOpen(daily.Panel.Panel));
+        manager.CloseOnboarding();
+        menu.Run(1);
         Assert.True(menu.Find<PopupStack>().IsOpen(daily.Panel.Panel));
         Assert.Equal(DailyRewards.ClaimAvailableText, daily.Panel.Timer.Content);
         Assert.True(daily.Panel.Claim.Interactable);

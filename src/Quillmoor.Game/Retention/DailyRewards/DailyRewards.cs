@@ -40,6 +40,9 @@ public sealed partial class DailyRewards : Behaviour
 
     public required PopupStack Popups { get; init; }
 
+    /// <summary>Something is over the menu (a popup, the first-start welcome): the panel waits to open by itself.</summary>
+    public Func<bool>? MenuBusy { get; init; }
+
     /// <summary>The unlock popup offered while the feature is locked (asked for at the moment it is needed).</summary>
     public required Func<IUnlockPopups> retention { get; init; }
 
@@ -97,7 +100,7 @@ public sealed partial class DailyRewards : Behaviour
         }
         if (!_claimable) ShowClaimable(true);
         // The panel opens by itself once per menu, when nothing else is open over the menu.
-        if (canshow && Popups.Count == 0)
+        if (canshow && Popups.Count == 0 && MenuBusy?.Invoke() != true)
         {
             canshow = false;
             showdailyrewards();

@@ -26,6 +26,7 @@ public static class DailyRewardsFeature
             Services = session.Services,
             Trusted = session.Services.TrustedClock,
             Popups = menu.Popups,
+            MenuBusy = () => menu.Manager?.IsOnboardingShown == true,
             retention = () => menu.UnlockPopups,
             Content = content,
             Panel = panel,

@@ -6,6 +6,7 @@ using Quillmoor.Game.Retention.Wheel;
 using Quillmoor.Game.Scenes;
 using Quillmoor.Game.Scenes.Shell;
 using Quillmoor.Game.Session;
+using Quillmoor.Game.UI.Menu;
 
 namespace Quillmoor.Game.Retention.Showcase;
 
@@ -28,6 +29,7 @@ public static class RetentionShowcases
         prefs.SetInt(DailyCalendar.CurrentDayKey, 3);
         prefs.SetInt(DailyCalendar.TotalDaysLoggedKey, 2);
         prefs.SetString(DailyCalendar.LastClaimTimeKey, StoredTime.WriteBinary(session.Services.DeviceClock.UtcNow - TimeSpan.FromHours(25)));
+        NotTheFirstStart(prefs);
         prefs.Save();
         MenuScene.Build(root, session);
         root.GetComponentInChildren<DailyRewards.DailyRewards>(includeInactive: true)!.Trusted = ShowcaseClock(session);
@@ -39,6 +41,7 @@ public static class RetentionShowcases
         var prefs = session.Loop.Prefs;
         prefs.SetInt(FeatureFlag.Spins, 1);
         prefs.DeleteKey(SpinnerButton.LastSpinTimeKey);
+        NotTheFirstStart(prefs);
         prefs.Save();
         MenuScene.Build(root, session);
         var spinner = root.GetComponentInChildren<SpinnerButton>(includeInactive: true)!;
@@ -49,9 +52,16 @@ public static class RetentionShowcases
     /// <summary>The daily prize reminder falling due five seconds after the menu opened: its toast (and desktop notification).</summary>
     public static void Reminder(Node root, GameSession session)
     {
+        NotTheFirstStart(session.Loop.Prefs);
         MenuScene.Build(root, session);
         var services = session.Services;
         root.Add(new Node("showcase_reminder")).AddComponent(new ReminderShowcase { Services = services });
+    }
+
+    // A returning player: the first-start welcome stays away from these pictures.
+    private static void NotTheFirstStart(PrefStore prefs)
+    {
+        if (prefs.GetInt(MenuManager.LaunchCountKey) == 0) prefs.SetInt(MenuManager.LaunchCountKey, 1);
     }
 
     private static TrustedClock ShowcaseClock(GameSession session) => new(
