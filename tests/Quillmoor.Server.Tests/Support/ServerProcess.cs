@@ -50,7 +50,16 @@ public sealed partial class ServerProcess : IDisposable
     /// <summary>Waits until the server says where it listens; false when it exited or took too long.</summary>
     public bool WaitUntilListening(TimeSpan timeout) => WaitFor(() => BaseAddress is not null, timeout);
 
-    public bool WaitForExit(TimeSpan timeout) => process.WaitForExit(timeout);
+    /// <summary>
+    /// Waits for the process to end and for its last lines to arrive: a wait with a timeout alone returns before
+    /// the redirected output is read to its end, so a busy machine could see an exit with no lines yet.
+    /// </summary>
+    public bool WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout)) return false;
+        process.WaitForExit();
+        return true;
+    }
 
     public bool WaitFor(Func<bool> condition, TimeSpan timeout)
     {
