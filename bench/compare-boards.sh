@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
-# Compares two builds of the command line byte for byte: the `board` command over a table of seeds, grid
-# sizes, word lists and sampling settings, and whole matches (`autoplay`: category, chosen and hidden words,
-# board, draws) over seeds and match parameters. Prints one line per difference and a summary; exits 1 when
-# anything differs.
+# Compares two builds of the command line: the `board` command byte for byte over a table of seeds, grid
+# sizes, word lists and sampling settings, and the deal of whole matches (`autoplay`: category, chosen and
+# hidden words, board, draw count, words found, scores) over seeds and match parameters; other members of
+# the autoplay line are left out, as newer builds may add some. Prints one line per difference and a
+# summary; exits 1 when anything differs.
 #
 #   bench/compare-boards.sh OLD/Quillmoor.Cli.dll NEW/Quillmoor.Cli.dll
 #
@@ -21,10 +22,18 @@ counted=("--max-words 6 --timeout-ms 0 --samples 1" "--max-words 25 --timeout-ms
 
 runs=0
 differences=0
+deal='import json, sys
+line = json.loads(sys.stdin.readline())
+print(json.dumps({k: line.get(k) for k in ("category", "words", "hidden", "board", "draws", "found", "GeneraleScore", "hiddenscore", "powerups")}))'
 compare() {
     local a b
-    a="$(dotnet "$old" "$@" 2>&1; echo "exit=$?")"
-    b="$(dotnet "$new" "$@" 2>&1; echo "exit=$?")"
+    if [ "$1" = autoplay ]; then
+        a="$(dotnet "$old" "$@" 2>&1 | python3 -c "$deal"; echo "exit=${PIPESTATUS[0]}")"
+        b="$(dotnet "$new" "$@" 2>&1 | python3 -c "$deal"; echo "exit=${PIPESTATUS[0]}")"
+    else
+        a="$(dotnet "$old" "$@" 2>&1; echo "exit=$?")"
+        b="$(dotnet "$new" "$@" 2>&1; echo "exit=$?")"
+    fi
     runs=$((runs + 1))
     if [ "$a" != "$b" ]; then
         differences=$((differences + 1))

@@ -45,4 +45,12 @@ synth offer 0.45 sine 523-1047 tremolo 12 60
 synth sayyes 0.5 sine 660 sine 880 sine 1320 remix - tremolo 8 30
 synth win 1.2 sine 523 sine 659 sine 784 sine 1047 remix - tremolo 5 20
 synth summary 0.6 sine 392-784 sine 494-988 remix -
+synth sparkle 0.5 sine 1568-3136 sine 2093-4186 remix - tremolo 18 40
+synth chest-appear 0.7 sine 196-392 sine 294-587 remix - tremolo 6 30
+synth item-appear 0.22 sine 880-1320 triangle 1320-1760 remix -
+synth item-shrink 0.4 sine 1200-300 gain -3
+synth swoosh-in 0.35 pinknoise bandpass 1100 500h
+synth swoosh-out 0.35 pinknoise bandpass 1900 700h
+synth mission-complete 0.9 sine 523 sine 784 sine 1047 sine 1568 remix - tremolo 7 25
+synth achievement 0.7 sine 784-1175 sine 988-1480 remix - tremolo 10 30
 echo "sounds written to $out"

@@ -48,12 +48,17 @@ public sealed class PlayerDataTests : IDisposable
 
         var menu = Line("menu", "--now", "2026-03-02T09:00:00Z");
         Assert.Equal(["coins", "features", "prefs", "daily", "wheel"], menu.EnumerateObject().Select(p => p.Name));
-        Assert.Equal(1234, menu.GetProperty("coins").GetInt32());
+        // The chests opened and the missions completed on the way paid through the same wallet.
+        var paid = runs.Sum(r => r.GetProperty("progress").GetProperty("missions").GetArrayLength() * 250)
+            + runs.Sum(r => r.GetProperty("progress").GetProperty("chests").EnumerateArray().Sum(c => c.GetString() switch { "chain-0" => 100, "chain-1" => 150, _ => 0 }));
+        Assert.True(paid > 0);
+        Assert.Equal(1234 + paid, menu.GetProperty("coins").GetInt32());
         Assert.Equal(menu.GetProperty("prefs").GetProperty("TotalCoins").GetInt32(), menu.GetProperty("coins").GetInt32());
         Assert.Equal(scores.Sum(), menu.GetProperty("prefs").GetProperty("LifetimeScore").GetInt32());
         Assert.Equal(["missionsenabled", "cashenabled", "spinsenabled", "levelsenabled", "cardsenabled", "dailyrewardsenabled", "achivementsenabled"],
             menu.GetProperty("features").EnumerateObject().Select(p => p.Name));
-        Assert.All(menu.GetProperty("features").EnumerateObject(), f => Assert.Equal(0, f.Value.GetInt32()));
+        // Two chests opened: the second match's bar start unlocked missions; cash waits for the next bar start.
+        Assert.Equal([1, 0, 0, 0, 0, 0, 0], menu.GetProperty("features").EnumerateObject().Select(f => f.Value.GetInt32()));
     }
 
     [Fact]

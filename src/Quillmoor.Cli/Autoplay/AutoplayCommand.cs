@@ -59,6 +59,11 @@ public static class AutoplayCommand
             w.WritePropertyName("board");
             w.WriteRawValue(r.BoardRecord);
             PrefsJson.Write(w, "prefs", r.Prefs);
+            w.WriteStartObject("progress");
+            Strings(w, "chests", r.Progress.Chests);
+            Strings(w, "missions", r.Progress.Missions);
+            Strings(w, "trophies", r.Progress.Trophies);
+            w.WriteEndObject();
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

@@ -10,6 +10,9 @@ using Quillmoor.Game.WordSearch.Catalogue;
 namespace Quillmoor.Cli.Autoplay;
 
 /// <summary>What a finished autoplay match reports.</summary>
+/// <summary>What the match moved on the player's progress.</summary>
+public sealed record MatchProgress(IReadOnlyList<string> Chests, IReadOnlyList<string> Missions, IReadOnlyList<string> Trophies);
+
 public sealed record AutoplayResult(
     ulong Seed, int Difficult, string Category, IReadOnlyList<string> Words, IReadOnlyList<string> Hidden,
     IReadOnlyList<string> Found, int GeneraleScore, int hiddenscore, long Draws, string BoardRecord)
@@ -19,6 +22,9 @@ public sealed record AutoplayResult(
     public int SecondsLeft { get; init; }
     public int FinalScore { get; init; }
     public bool Submitted { get; init; }
+
+    /// <summary>The chests opened and paid, the missions completed and the trophies earned in this match, in order.</summary>
+    public MatchProgress Progress { get; init; } = new([], [], []);
 
     /// <summary>Every stored key and its value once the whole road, score screen included, has run.</summary>
     public IReadOnlyList<KeyValuePair<string, object>> Prefs { get; init; } = [];
@@ -67,6 +73,13 @@ public static class AutoplayRun
 
     private static AutoplayResult PlayThrough(AutoplayOptions options, HeadlessMatch game, GameSession session)
     {
+        var chests = new List<string>();
+        var missions = new List<string>();
+        if (game.Refs.Road?.Progress is { } progress)
+        {
+            progress.Opening.Paid += chest => chests.Add(chest.Id);
+            if (progress.Missions.chain is { } chain) chain.Completed += mission => missions.Add(mission.Title);
+        }
         var bot = new RoadBot(game);
         if (!bot.PlayUntilBoard()) throw new InvalidOperationException("the board was never dealt");
 
@@ -92,6 +105,7 @@ public static class AutoplayRun
             SecondsLeft = road.Score.TimesScore / 10,
             FinalScore = road.Score.FinalScore,
             Submitted = road.Score.Accepted,
+            Progress = new MatchProgress(chests, missions, [.. road.Progress?.Achievements.LastEarned.Select(a => a.Title) ?? []]),
         };
     }
 }

@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Progression.Chests;
 using Quillmoor.Game.Scenes.Game;
 using Quillmoor.Game.WordSearch;
 
@@ -7,7 +8,8 @@ namespace Quillmoor.Cli.Autoplay;
 /// <summary>
 /// Drives the parts of a match around the words: waits for the board without letting the clock run
 /// (so a seed always gives the same match), takes the first power-up of an offer, and plays the end
-/// of the match until the score screen is done.
+/// of the match until the score screen is done, tapping through a chest opening as a player would
+/// (on the screen, never on the bonus button) and letting its payout finish.
 /// </summary>
 internal sealed class RoadBot(HeadlessMatch game)
 {
@@ -42,8 +44,23 @@ internal sealed class RoadBot(HeadlessMatch game)
     public void FinishMatch()
     {
         var score = Road.Score;
-        if (!StepUntil(() => score.Finished && (score.Accepted || score.Submission is null), MaxMatchSeconds))
+        var opening = Road.Progress?.Opening;
+        if (!StepUntil(() =>
+            {
+                if (opening is { canDetectTap: true }) TapScreen();
+                return score.Finished && (score.Accepted || score.Submission is null) && opening is not { Stage: not ChestOpenStage.Inactive };
+            }, MaxMatchSeconds))
             throw new InvalidOperationException($"the match did not reach the end of its score screen (clock {Road.Clock.timeRemaining:F1} s, running {ClockRunning}, found {game.Manager.ActiveBoard?.foundWords.Count}/{game.Manager.ActiveBoard?.words.Count}, offer {Road.PowerUps.ispowerupscreenshown}, win {Road.WinPanel.Playing}, shown {score.Shown}, finished {score.Finished}, accepted {score.Accepted})");
+    }
+
+    // A tap high on the screen, where an opening shows only its dark backdrop and the chest's name.
+    private void TapScreen()
+    {
+        var point = game.Loop.Letterbox.CanvasToWindow(Canvas.WorldToDraw(new System.Numerics.Vector2(Canvas.Size.X / 2f, Canvas.Size.Y * 0.78f)));
+        game.Input.Press(point);
+        Step();
+        game.Input.Release();
+        Step();
     }
 
     private bool StepUntil(Func<bool> condition, double maxSeconds)

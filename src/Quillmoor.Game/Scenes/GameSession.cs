@@ -21,6 +21,7 @@ public sealed class GameSession
     public const string ProgressScene = "progress";
 
     private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
+    private Progression.ProgressionContent? _progression;
 
     private GameSession(GameLoop loop, string contentFolder, LocalTournamentPlatform platform, SessionServices services)
     {
@@ -39,6 +40,9 @@ public sealed class GameSession
     public SessionServices Services { get; }
 
     public Wallet Wallet => Services.Wallet;
+
+    /// <summary>The chests, missions and trophies of the content folder, read once for the run.</summary>
+    public Progression.ProgressionContent Progression => _progression ??= Quillmoor.Game.Progression.ProgressionContentLoader.Load(ContentFolder);
 
     public Rewards Rewards => Services.Rewards;
 

@@ -39,6 +39,10 @@ public static class SceneCatalog
         (RetentionShowcases.WheelScene, (root, loop, s) => RetentionShowcases.Wheel(root, s.For(loop))),
         (RetentionShowcases.ReminderScene, (root, loop, s) => RetentionShowcases.Reminder(root, s.For(loop))),
         .. Menu.MenuShowcases.All.Select(m => (m.Name, (Action<Node, GameLoop, SessionHolder>)((root, loop, s) => Menu.MenuShowcases.Build(root, s.For(loop), m.Open)))),
+        (Showcase.ProgressShowcases.ChestOpenScene, (root, loop, s) => Showcase.ProgressShowcases.ChestOpen(root, s.For(loop))),
+        (Showcase.ProgressShowcases.MissionsScene, (root, loop, s) => Showcase.ProgressShowcases.Missions(root, s.For(loop))),
+        (Showcase.ProgressShowcases.TrophiesScene, (root, loop, s) => Showcase.ProgressShowcases.Trophies(root, s.For(loop), zoom: false)),
+        (Showcase.ProgressShowcases.TrophyZoomScene, (root, loop, s) => Showcase.ProgressShowcases.Trophies(root, s.For(loop), zoom: true)),
     ];
 
     public static IReadOnlyList<string> Names { get; } = [Entries[0].Name, GameScenes.Names[0], .. Array.ConvertAll(Entries[1..], e => e.Name), .. GameScenes.Names.Skip(1)];

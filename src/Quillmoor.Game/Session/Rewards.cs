@@ -91,6 +91,19 @@ public sealed class Rewards(PrefStore prefs, Wallet wallet, Log log)
         return pending[0];
     }
 
+    /// <summary>
+    /// Takes one waiting chest of this id off the queue, once its contents are paid; false when none is waiting.
+    /// The opening sequence of a chest it earned itself (the chest chain's) uses this rather than the oldest.
+    /// </summary>
+    public bool TakePendingChest(string chestId)
+    {
+        var pending = PendingChests.ToList();
+        if (!pending.Remove(chestId)) return false;
+        prefs.SetString(PendingChestsKey, string.Join('|', pending));
+        prefs.Save();
+        return true;
+    }
+
     /// <summary>Free spins waiting for the wheel.</summary>
     public int PendingFreeSpins => Math.Max(0, prefs.GetInt(PendingFreeSpinsKey));
 

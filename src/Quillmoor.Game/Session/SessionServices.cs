@@ -39,6 +39,9 @@ public sealed class SessionServices
 
     public required ToastHost Toasts { get; init; }
 
+    /// <summary>The chest opening on screen now, or null: the ads reach its bonus button through it.</summary>
+    public Progression.Chests.ChestOpen? ShownChest { get; set; }
+
     /// <summary>Makes the services of one run on <paramref name="loop"/>; the toasts go on its persistent root.</summary>
     public static SessionServices Create(GameLoop loop, SessionOptions options)
     {

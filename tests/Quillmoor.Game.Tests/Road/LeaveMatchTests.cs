@@ -47,7 +47,8 @@ public sealed class LeaveMatchTests : IDisposable
         _road.Step();
         Assert.True(_road.Score.Shown);
         Assert.Equal("Match ended", _road.Score.titleText!.Content);
-        _road.RunUntil(() => _road.Score.Finished && _road.Score.Accepted, 30);
+        _road.RunUntilScoreFinished();
+        _road.RunUntil(() => _road.Score.Accepted, 30);
 
         var score = _road.Score;
         Assert.Equal(0, score.TimesScore);
@@ -96,7 +97,8 @@ public sealed class LeaveMatchTests : IDisposable
         Assert.True(_road.Clock.timeRemaining < left - 1.5f);
 
         _road.ButtonNamed("leave").Click();
-        _road.RunUntil(() => _road.Score.Finished && _road.Score.Accepted, 30);
+        _road.RunUntilScoreFinished();
+        _road.RunUntil(() => _road.Score.Accepted, 30);
         var final = _road.Score.FinalScore;
         Assert.True(Assert.Single(_ended).IsCash);
         _road.Score.ReturnToArenixUI();

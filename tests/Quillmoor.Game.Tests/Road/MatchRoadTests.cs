@@ -38,7 +38,7 @@ public sealed class MatchRoadTests : IDisposable
         Assert.Equal(_road.Manager.GeneraleScore + _road.Manager.hiddenscore, score.FinalScore);
         Assert.NotEmpty(_road.WordsLeft);
         Assert.Equal(score.FinalScore, _road.Prefs.GetInt("LifetimeScore"));
-        _road.RunUntil(() => score.Finished, 20);
+        _road.RunUntilScoreFinished();
         Assert.False(_road.Scene.Logged("[Ads]"));
     }
 
@@ -59,7 +59,7 @@ public sealed class MatchRoadTests : IDisposable
         _road.Run(0.3);
         Assert.True(_road.Score.Shown);
 
-        _road.RunUntil(() => _road.Score.Finished, 20);
+        _road.RunUntilScoreFinished();
         var score = _road.Score;
         Assert.Equal(10 * (int)MathF.Floor(left), score.TimesScore);
         Assert.Equal(score.TimesScore + _road.Manager.GeneraleScore + _road.Manager.hiddenscore, score.FinalScore);
@@ -95,7 +95,7 @@ public sealed class MatchRoadTests : IDisposable
         Assert.Equal(3, _road.Scene.Capture.Entries.Count(e => e.Message.StartsWith("Sending Score to Arenix is : ", StringComparison.Ordinal)));
         Assert.Equal(0, _road.Platform.Store.SubmitFailures);
 
-        _road.RunUntil(() => _road.Score.Finished, 20);
+        _road.RunUntilScoreFinished();
         Assert.True(leave.Interactable);
         var final = _road.Score.FinalScore;
         Assert.True(_road.Score.OnBack());
@@ -124,7 +124,7 @@ public sealed class MatchRoadTests : IDisposable
         _road.PlayUntilBoard();
         _road.Find(_road.WordsLeft[0]);
         _road.Clock.EndGame();
-        _road.RunUntil(() => _road.Score.Finished, 20);
+        _road.RunUntilScoreFinished();
         Assert.Equal(_road.Score.FinalScore, _road.Prefs.GetInt(ScoreScreen.BestScoreTodayKey));
         Assert.True(_road.Score.newtoday!.ActiveSelf);
         Assert.False(_road.Score.newalltime!.ActiveSelf);

@@ -17,7 +17,8 @@ public sealed class ParallelRoadTests
         road.PlayUntilBoard();
         var board = road.Manager.ActiveBoard!.ToJsonString();
         foreach (var word in road.WordsLeft.ToList()) road.Find(word);
-        road.RunUntil(() => road.Score.Finished && road.Score.Accepted, 30);
+        road.RunUntilScoreFinished();
+        road.RunUntil(() => road.Score.Accepted, 30);
         return new Outcome(board, road.Score.FinalScore, road.Prefs.GetInt("LifetimeScore"), road.Prefs.GetInt("GamesWon"), ended);
     }
 

@@ -1,6 +1,7 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Match;
 using Quillmoor.Game.Platform.Local;
+using Quillmoor.Game.Progression.Chests;
 using Quillmoor.Game.Scenes;
 using Quillmoor.Game.Scenes.Game;
 using Quillmoor.Game.Scenes.Shell;
@@ -62,6 +63,13 @@ internal sealed class RoadHarness : IDisposable
             Step(1, dt);
         }
     }
+
+    /// <summary>Plays the score screen to its end, tapping through a chest opening when the chest bar fills.</summary>
+    public void RunUntilScoreFinished(double maxGameSeconds = 40) => RunUntil(() =>
+    {
+        if (Root.GetComponentInChildren<ChestOpen>(includeInactive: true) is { canDetectTap: true } opening) opening.OnScreenTapped();
+        return Score.Finished;
+    }, maxGameSeconds);
 
     public Button ButtonNamed(string name) =>
         (Root.Find(name) ?? throw new InvalidOperationException($"no node '{name}' in '{ActiveScene}'")).GetComponentInChildren<Button>()!;

@@ -16,12 +16,13 @@ public class BoardPropertyTests
 
     public static TheoryData<int> Seeds() => [.. Enumerable.Range(0, 20)];
 
-    // Grids of one 256-bit block and of several, rows as wide as a 64-bit word and wider, up to the command
-    // line's 1000 each way.
+    // Grids of one 256-bit block with each row spacing (8, 16, 32, 64 bits) and just too big for it, of
+    // several blocks, rows as wide as a 64-bit word and wider, up to the command line's 1000 each way.
     public static TheoryData<int, int> EdgeGrids() => new()
     {
-        { 3, 64 }, { 70, 2 }, { 64, 64 }, { 1, 64 }, { 1, 65 }, { 2, 65 }, { 65, 3 }, { 16, 15 }, { 17, 15 },
-        { 15, 62 }, { 4, 61 }, { 9, 200 }, { 130, 40 }, { 1, 1000 }, { 1000, 1 }, { 3, 1000 }, { 1000, 3 }, { 257, 257 },
+        { 32, 7 }, { 33, 7 }, { 16, 15 }, { 17, 15 }, { 8, 31 }, { 9, 31 }, { 4, 61 }, { 5, 61 }, { 2, 40 },
+        { 3, 64 }, { 70, 2 }, { 64, 64 }, { 1, 64 }, { 1, 65 }, { 2, 65 }, { 65, 3 }, { 15, 62 }, { 9, 200 },
+        { 130, 40 }, { 1, 1000 }, { 1000, 1 }, { 3, 1000 }, { 1000, 3 }, { 257, 257 },
     };
 
     [Theory]

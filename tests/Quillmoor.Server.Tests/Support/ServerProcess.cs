@@ -50,13 +50,11 @@ public sealed partial class ServerProcess : IDisposable
     /// <summary>Waits until the server says where it listens; false when it exited or took too long.</summary>
     public bool WaitUntilListening(TimeSpan timeout) => WaitFor(() => BaseAddress is not null, timeout);
 
-    /// <summary>
-    /// Waits for the process to end and for its last lines to arrive: a wait with a timeout alone returns before
-    /// the redirected output is read to its end, so a busy machine could see an exit with no lines yet.
-    /// </summary>
+    /// <summary>True once the process has ended and every line it wrote has been read.</summary>
     public bool WaitForExit(TimeSpan timeout)
     {
         if (!process.WaitForExit(timeout)) return false;
+        // The timed wait can return before the last output lines reach their handlers; this one waits for them.
         process.WaitForExit();
         return true;
     }

@@ -14,6 +14,9 @@ public static partial class GameScene
     /// <summary>The match's road components, wired to each other; the controller is wired by <see cref="WireRoad"/>.</summary>
     public sealed record RoadParts(timereffect Clock, PowerUpManager PowerUps, fadepanel WinPanel, ScoreScreen Score)
     {
+        /// <summary>The chest bar and opening, the mission card and the trophies (null without a session).</summary>
+        public ProgressParts? Progress { get; init; }
+
         /// <summary>The question Escape asks during the match.</summary>
         public LeaveMatch? Leave { get; init; }
     }
@@ -23,14 +26,14 @@ public static partial class GameScene
         var art = new RoadArt(setup.Session);
         var powerUps = PowerUpLayer(root, setup, topBar, grid, art);
         var clock = ClockLayer(root, topBar, grid, art);
-        var score = ScoreLayer(root, setup, art);
+        var score = ScoreLayer(root, setup, art, out var progress);
         var win = WinLayer(root, grid, score, art);
         win.powerUps = powerUps;
         win.timer = clock;
         clock.scoreScreen = score;
         score.timer = clock;
         powerUps.timer = clock;
-        return new RoadParts(clock, powerUps, win, score);
+        return new RoadParts(clock, powerUps, win, score) { Progress = progress };
     }
 
     private static void WireRoad(RoadParts road, GameManager manager, WordList list, GameSceneSetup setup)

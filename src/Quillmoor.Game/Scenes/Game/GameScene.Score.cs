@@ -9,16 +9,23 @@ namespace Quillmoor.Game.Scenes.Game;
 // the two ways out, over a dimmed board.
 public static partial class GameScene
 {
-    private static ScoreScreen ScoreLayer(Node root, GameSceneSetup setup, RoadArt art)
+    /// <summary>Where the paper card sits: under the mission card, above the trophies and the chest bar.</summary>
+    public const float PanelTop = 280f;
+    public const float PanelHeight = 870f;
+
+    /// <summary>The bests' tiles, at the foot of the card.</summary>
+    public const float BestsY = 755f;
+
+    private static ScoreScreen ScoreLayer(Node root, GameSceneSetup setup, RoadArt art, out ProgressParts? progressParts)
     {
         var backdrop = root.Add(new Node("score_backdrop").Stretch());
         backdrop.Fill(GamePalette.Background.WithAlpha(0.9f), blocks: true);
         var canvas = root.Add(new Node("score_canvas").Stretch());
-        var panel = canvas.Place("score_panel", Anchor.Center, 0, -120, 940, 1200);
-        panel.Place("shadow", Anchor.Center, 0, 16, 940, 1200).Fill(GamePalette.Shadow, 60);
+        var panel = canvas.Place("score_panel", Anchor.Top, 0, PanelTop + (PanelHeight / 2f), 940, PanelHeight);
+        panel.Place("shadow", Anchor.Center, 0, 16, 940, PanelHeight).Fill(GamePalette.Shadow, 60);
         panel.Add(new Node("card").Stretch()).Fill(GamePalette.Paper, 60);
-        var title = panel.Place("title", Anchor.Top, 0, 100, 800, 100).Label("Match complete", 72, GamePalette.Ink);
-        var status = panel.Place("submit_status", Anchor.Top, 0, 175, 800, 50).Label("Sending your score…", 34, GamePalette.InkSoft, bold: false);
+        var title = panel.Place("title", Anchor.Top, 0, 72, 800, 96).Label("Match complete", 72, GamePalette.Ink);
+        var status = panel.Place("submit_status", Anchor.Top, 0, 136, 800, 46).Label("Sending your score…", 34, GamePalette.InkSoft, bold: false);
 
         (Text Caption, Text Value) Row(string name, string caption, float y)
         {
@@ -27,16 +34,16 @@ public static partial class GameScene
             var v = panel.Place(name + "_value", Anchor.Top, 250, y, 280, 70).Label("0", 54, GamePalette.Ink, align: HorizontalAlignment.Right);
             return (c, v);
         }
-        var words = Row("base", "Words found", 290);
-        var hidden = Row("rounds", "Hidden words", 390);
-        var time = Row("time", "Time bonus", 490);
+        var words = Row("base", "Words found", 215);
+        var hidden = Row("rounds", "Hidden words", 297);
+        var time = Row("time", "Time bonus", 379);
 
-        var final = panel.Place("final_group", Anchor.Top, 0, 680, 800, 240);
-        final.Place("final_caption", Anchor.Top, 0, 30, 800, 60).Label("FINAL SCORE", 42, GamePalette.AccentDeep);
-        var finalValue = final.Place("final_value", Anchor.Top, 0, 140, 800, 150).Label("0", 140, GamePalette.Ink);
+        var final = panel.Place("final_group", Anchor.Top, 0, 540, 800, 220);
+        final.Place("final_caption", Anchor.Top, 0, 26, 800, 56).Label("FINAL SCORE", 42, GamePalette.AccentDeep);
+        var finalValue = final.Place("final_value", Anchor.Top, 0, 128, 800, 140).Label("0", 130, GamePalette.Ink);
 
-        var today = UI.Pieces.BestTile.Build(panel, "today_block", "Best today", -210, 1020);
-        var ever = UI.Pieces.BestTile.Build(panel, "alltime_block", "Best ever", 210, 1020);
+        var today = UI.Pieces.BestTile.Build(panel, "today_block", "Best today", -210, BestsY);
+        var ever = UI.Pieces.BestTile.Build(panel, "alltime_block", "Best ever", 210, BestsY);
 
         var leave = canvas.Place("leave_group", Anchor.Bottom, -225, -210, 420, 150);
         var leaveButton = LeaveButton(leave, "Continue", GamePalette.Accent, GamePalette.Ink);
@@ -80,6 +87,7 @@ public static partial class GameScene
             sayyesSound = art.Sound("sounds/sayyes.wav"),
         });
         screen.sounds = canvas.AddComponent(new AudioSource { Group = UI.Settings.MixerGroups.Effects });
+        progressParts = ProgressionLayer(root, canvas, setup, screen, art);
         leaveButton.OnClick(screen.ReturnToArenixUI);
         progressButton.OnClick(screen.LoadSceneProgression);
         return screen;

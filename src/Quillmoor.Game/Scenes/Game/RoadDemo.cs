@@ -7,7 +7,8 @@ namespace Quillmoor.Game.Scenes.Game;
 /// <summary>
 /// Plays a whole match by itself for the showcase scene "game-road": lets the play button fill a
 /// little, finds every word with a drag, takes the first power-up of each offer after showing it,
-/// and leaves through the score screen's first button once the platform has accepted the score.
+/// taps through a chest opening when the chest bar fills, and leaves through the score screen's first button
+/// once the platform has accepted the score.
 /// A screenshot at a given frame catches the same moment of the road every time.
 /// </summary>
 public sealed class RoadDemo : Behaviour
@@ -17,6 +18,7 @@ public sealed class RoadDemo : Behaviour
     public float betweenWords = 0.8f;
     public float offerShown = 1.2f;
     public float resultsAfter = 1.5f;
+    public float chestLooked = 1.2f;
 
     protected override void Start() => StartRoutine(Play());
 
@@ -47,7 +49,16 @@ public sealed class RoadDemo : Behaviour
             road.PowerUps.spawnedPowerUps[0].GetComponent<Button>()?.Click();
             while (road.PowerUps.ispowerupscreenshown || road.PowerUps.offerScreen is { ActiveSelf: true }) yield return null;
         }
-        while (!(road.Score.Finished && road.Score.Accepted)) yield return null;
+        while (!(road.Score.Finished && road.Score.Accepted))
+        {
+            // A full chest opens on the score screen: look at it a moment at each step, then tap on.
+            if (road.Progress?.Opening is { canDetectTap: true } opening)
+            {
+                yield return new WaitForSeconds(chestLooked);
+                opening.OnScreenTapped();
+            }
+            yield return null;
+        }
         yield return new WaitForSeconds(resultsAfter);
         road.Score.leaveButtons[0].Click();
     }

@@ -19,5 +19,6 @@ public static class MenuFeatures
         HowToPlayFeature.Row,
         ShareFeature.Row,
         GuideFeature.Row,
+        Progression.Chests.ChestMenuFeature.Feature,
     ];
 }

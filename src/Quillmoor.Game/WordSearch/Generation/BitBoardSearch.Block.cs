@@ -4,85 +4,148 @@ using System.Runtime.Intrinsics.X86;
 
 namespace Quillmoor.Game.WordSearch;
 
-// The start masks of a grid that fits one 256-bit block with every step under 64 bits (every grid a match
-// uses), kept in registers: no usable masks are stored, and the shifts are whole-register moves.
+// The start masks of a grid that fits one 256-bit block with rows a power of two bits apart (every grid a
+// match uses), kept in registers: a step to the next row is a whole number of bytes, one lane-crossing byte
+// move, and a step along a row never leaves its 64-bit word, one shift.
 internal sealed partial class BitBoardSearch
 {
-    private static readonly Vector256<ulong> AllButTop = Vector256.Create(ulong.MaxValue, ulong.MaxValue, ulong.MaxValue, 0);
-    private static readonly Vector256<ulong> AllButBottom = Vector256.Create(0, ulong.MaxValue, ulong.MaxValue, ulong.MaxValue);
-
     // Set bits of every nibble value, for counting bits a byte at a time.
     private static readonly Vector256<byte> NibbleBits = Vector256.Create(
         (byte)0, 1, 1, 2, 1, 2, 2, 3, 1, 2, 2, 3, 2, 3, 3, 4, 0, 1, 1, 2, 1, 2, 2, 3, 1, 2, 2, 3, 2, 3, 3, 4);
 
-    /// <summary>Whether the grid fits one 256-bit block with every step under 64 bits, on hardware with 256-bit integer vectors.</summary>
-    public static bool FitsOneBlock(GridMasks layout) => Avx2.IsSupported && layout.Blocks == 1 && layout.Stride + 1 < 64;
-
-    // Fits of the two directions of every axis, by Horner's rule from the last letter back to the first:
-    // starts(p) = usable0(p) AND starts-of-the-rest(p + step). One usable mask per letter and axis, made on
-    // the fly. Two axes at a time, so four independent chains keep the vector units busy.
-    private void FitOneBlock(int[] letters)
+    // Moves of a whole block by one row, for each row spacing.
+    private interface IRowStep
     {
-        var open = Vector256.LoadUnsafe(ref GridMasks.At(blank, 0));
-        FitAxisPair(letters, open, 0, 2);
-        FitAxisPair(letters, open, 1, 3);
+        // Result bit p is bit p + row spacing.
+        static abstract Vector256<ulong> Next(Vector256<ulong> x);
+
+        // Result bit p is bit p - row spacing.
+        static abstract Vector256<ulong> Previous(Vector256<ulong> x);
     }
 
-    private void FitAxisPair(int[] letters, Vector256<ulong> open, int a, int b)
+    /// <summary>Whether the grid fits one block with a row spacing of 8, 16, 32 or 64 bits, on hardware with 256-bit integer vectors.</summary>
+    public static bool FitsOneBlock(GridMasks layout) =>
+        Avx2.IsSupported && layout.Blocks == 1 && layout.Stride is 8 or 16 or 32 or 64;
+
+    // The start count of the word last fitted on a block.
+    private int blockStarts;
+
+    private void FitOneBlock(ReadOnlySpan<int> letters)
+    {
+        switch (layout.Stride)
+        {
+            case 8:
+                FitOneBlock<Rows8>(letters);
+                break;
+            case 16:
+                FitOneBlock<Rows16>(letters);
+                break;
+            case 32:
+                FitOneBlock<Rows32>(letters);
+                break;
+            default:
+                FitOneBlock<Rows64>(letters);
+                break;
+        }
+    }
+
+    // Fits of every direction by Horner's rule, from the last letter back to the first: starts(p) =
+    // usable0(p) AND starts-of-the-rest(p + step). Letter i's usable mask for an axis (blank or that letter,
+    // and not on a word along the axis) is made on the fly. A move along a row may drop a bit at the edge of
+    // a 64-bit word, but that bit is always a guard column, and the next AND clears it anyway.
+    private void FitOneBlock<TRows>(ReadOnlySpan<int> letters)
+        where TRows : struct, IRowStep
     {
         var length = letters.Length;
-        var maskWords = layout.MaskWords;
-        var activeA = (activeDirections >> a & 1) != 0;
-        var activeB = (activeDirections >> b & 1) != 0;
-        var stepA = Steps(a, out var restA);
-        var stepB = Steps(b, out var restB);
-        var takenA = activeA ? Vector256.LoadUnsafe(ref GridMasks.At(axisCells, a * maskWords)) : Vector256<ulong>.AllBitsSet;
-        var takenB = activeB ? Vector256.LoadUnsafe(ref GridMasks.At(axisCells, b * maskWords)) : Vector256<ulong>.AllBitsSet;
-
+        var open = Vector256.LoadUnsafe(ref GridMasks.At(blank, 0));
+        var inside = Vector256.LoadUnsafe(ref GridMasks.At(layout.InGrid, layout.SlotStart(0)));
         var last = open | Letter(letters[length - 1]);
-        var aheadA = Vector256.AndNot(last, takenA);
-        var behindA = aheadA;
-        var aheadB = Vector256.AndNot(last, takenB);
-        var behindB = aheadB;
+
+        var takenV = Taken(WordDirection.Up);
+        var takenH = Taken(WordDirection.Right);
+        var takenD = Taken(WordDirection.DownRight);
+        var takenA = Taken(WordDirection.UpRight);
+        var down = Vector256.AndNot(last, takenV);
+        var up = down;
+        var right = Vector256.AndNot(last, takenH);
+        var left = right;
+        var downRight = Vector256.AndNot(last, takenD);
+        var upLeft = downRight;
+        var downLeft = Vector256.AndNot(last, takenA);
+        var upRight = downLeft;
         if (length == 1)
         {
-            var inside = Vector256.LoadUnsafe(ref GridMasks.At(layout.InGrid, layout.SlotStart(0)));
-            aheadA &= TowardLow(inside, stepA, restA);
-            behindA &= TowardHigh(inside, stepA, restA);
-            aheadB &= TowardLow(inside, stepB, restB);
-            behindB &= TowardHigh(inside, stepB, restB);
+            down &= TRows.Next(inside);
+            up &= TRows.Previous(inside);
+            right &= inside >> 1;
+            left &= inside << 1;
+            downRight &= TRows.Next(inside) >> 1;
+            upLeft &= TRows.Previous(inside) << 1;
+            downLeft &= TRows.Next(inside) << 1;
+            upRight &= TRows.Previous(inside) >> 1;
         }
 
-        for (var i = length - 2; i >= 0 && (aheadA | behindA | aheadB | behindB) != Vector256<ulong>.Zero; i--)
+        for (var i = length - 2; i >= 0; i--)
         {
             var here = open | Letter(letters[i]);
-            var usableA = Vector256.AndNot(here, takenA);
-            var usableB = Vector256.AndNot(here, takenB);
-            aheadA = usableA & TowardLow(aheadA, stepA, restA);
-            behindA = usableA & TowardHigh(behindA, stepA, restA);
-            aheadB = usableB & TowardLow(aheadB, stepB, restB);
-            behindB = usableB & TowardHigh(behindB, stepB, restB);
+            var vertical = Vector256.AndNot(here, takenV);
+            var horizontal = Vector256.AndNot(here, takenH);
+            var diagonal = Vector256.AndNot(here, takenD);
+            var antidiagonal = Vector256.AndNot(here, takenA);
+            down = vertical & TRows.Next(down);
+            up = vertical & TRows.Previous(up);
+            right = horizontal & (right >> 1);
+            left = horizontal & (left << 1);
+            downRight = diagonal & (TRows.Next(downRight) >> 1);
+            upLeft = diagonal & (TRows.Previous(upLeft) << 1);
+            downLeft = antidiagonal & (TRows.Next(downLeft) << 1);
+            upRight = antidiagonal & (TRows.Previous(upRight) >> 1);
         }
 
-        // Axis a holds direction a and its opposite a + 4; Right, DownRight, Down and DownLeft step to higher bits.
-        aheadA.StoreUnsafe(ref GridMasks.At(fits, Forward(a) * maskWords));
-        behindA.StoreUnsafe(ref GridMasks.At(fits, Backward(a) * maskWords));
-        aheadB.StoreUnsafe(ref GridMasks.At(fits, Forward(b) * maskWords));
-        behindB.StoreUnsafe(ref GridMasks.At(fits, Backward(b) * maskWords));
+        Store(WordDirection.Down, down);
+        Store(WordDirection.Up, up);
+        Store(WordDirection.Right, right);
+        Store(WordDirection.Left, left);
+        Store(WordDirection.DownRight, downRight);
+        Store(WordDirection.UpLeft, upLeft);
+        Store(WordDirection.DownLeft, downLeft);
+        Store(WordDirection.UpRight, upRight);
+        blockStarts = CountOneBlock(
+            BitsPerByte(down) + BitsPerByte(up) + BitsPerByte(right) + BitsPerByte(left)
+            + BitsPerByte(downRight) + BitsPerByte(upLeft) + BitsPerByte(downLeft) + BitsPerByte(upRight));
     }
 
-    // Starts per word of the block, over all directions, counted a byte at a time; their sum. A byte covers
-    // eight cells, so it holds at most 64 starts.
-    private int CountOneBlock()
+    // Cells on words along the direction's axis; every cell when a word this long cannot run that way.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Vector256<ulong> Taken(WordDirection direction)
+    {
+        var axis = (int)direction & 3;
+        return (activeDirections >> axis & 1) != 0
+            ? Vector256.LoadUnsafe(ref GridMasks.At(axisCells, axis * 4))
+            : Vector256<ulong>.AllBitsSet;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Store(WordDirection direction, Vector256<ulong> starts) =>
+        starts.StoreUnsafe(ref GridMasks.At(fits, (int)direction * 4));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Vector256<ulong> Letter(int letter) => Vector256.LoadUnsafe(ref GridMasks.At(letterCells, letter * 4));
+
+    // Set bits per byte of a block, by a lookup of each half byte.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<byte> BitsPerByte(Vector256<ulong> mask)
     {
         var nibble = Vector256.Create((byte)0x0F);
-        var perByte = Vector256<byte>.Zero;
-        for (var d = 0; d < Directions; d++)
-        {
-            var bits = Vector256.LoadUnsafe(ref GridMasks.At(fits, d * 4)).AsByte();
-            perByte += Avx2.Shuffle(NibbleBits, bits & nibble) + Avx2.Shuffle(NibbleBits, Vector256.ShiftRightLogical(bits.AsUInt16(), 4).AsByte() & nibble);
-        }
+        var bits = mask.AsByte();
+        return Avx2.Shuffle(NibbleBits, bits & nibble) + Avx2.Shuffle(NibbleBits, Vector256.ShiftRightLogical(bits.AsUInt16(), 4).AsByte() & nibble);
+    }
 
+    // Keeps the starts per byte (eight cells) and per word of the block, over all directions; their sum. A
+    // byte holds at most 64 starts.
+    private int CountOneBlock(Vector256<byte> perByte)
+    {
+        perByte.StoreUnsafe(ref startsInByte[0]);
         var perWord = Avx2.SumAbsoluteDifferences(perByte, Vector256<byte>.Zero).AsUInt64();
         var total = 0;
         for (var w = 0; w < 4; w++)
@@ -94,34 +157,41 @@ internal sealed partial class BitBoardSearch
         return total;
     }
 
-    private static int Forward(int axis) => axis >= 2 ? axis : axis + 4;
-
-    private static int Backward(int axis) => axis >= 2 ? axis + 4 : axis;
-
-    // The axis's step toward higher bits, and 64 less that step, as shift counts.
-    private Vector128<ulong> Steps(int axis, out Vector128<ulong> rest)
+    // The whole block moved by 1, 2, 4 or 8 bytes: the halves are swapped in (or zeroed) so the byte
+    // alignment can reach across the middle of the register.
+    private readonly struct Rows8 : IRowStep
     {
-        var step = layout.Offset(Forward(axis));
-        rest = Vector128.CreateScalar((ulong)(64 - step));
-        return Vector128.CreateScalar((ulong)step);
+        public static Vector256<ulong> Next(Vector256<ulong> x) =>
+            Avx2.AlignRight(Avx2.Permute2x128(x, x, 0x81).AsByte(), x.AsByte(), 1).AsUInt64();
+
+        public static Vector256<ulong> Previous(Vector256<ulong> x) =>
+            Avx2.AlignRight(x.AsByte(), Avx2.Permute2x128(x, x, 0x08).AsByte(), 15).AsUInt64();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private Vector256<ulong> Letter(int letter) => Vector256.LoadUnsafe(ref GridMasks.At(letterCells, letter * layout.MaskWords));
-
-    // Result bit p is bit p + n: the register shifted toward bit 0, each word taking the low bits of the next.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<ulong> TowardLow(Vector256<ulong> x, Vector128<ulong> n, Vector128<ulong> rest)
+    private readonly struct Rows16 : IRowStep
     {
-        var next = Avx2.Permute4x64(x, 0b_11_11_10_01) & AllButTop;
-        return Avx2.ShiftRightLogical(x, n) | Avx2.ShiftLeftLogical(next, rest);
+        public static Vector256<ulong> Next(Vector256<ulong> x) =>
+            Avx2.AlignRight(Avx2.Permute2x128(x, x, 0x81).AsByte(), x.AsByte(), 2).AsUInt64();
+
+        public static Vector256<ulong> Previous(Vector256<ulong> x) =>
+            Avx2.AlignRight(x.AsByte(), Avx2.Permute2x128(x, x, 0x08).AsByte(), 14).AsUInt64();
     }
 
-    // Result bit p is bit p - n: the register shifted toward the top, each word taking the high bits of the one before.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<ulong> TowardHigh(Vector256<ulong> x, Vector128<ulong> n, Vector128<ulong> rest)
+    private readonly struct Rows32 : IRowStep
     {
-        var previous = Avx2.Permute4x64(x, 0b_10_01_00_00) & AllButBottom;
-        return Avx2.ShiftLeftLogical(x, n) | Avx2.ShiftRightLogical(previous, rest);
+        public static Vector256<ulong> Next(Vector256<ulong> x) =>
+            Avx2.AlignRight(Avx2.Permute2x128(x, x, 0x81).AsByte(), x.AsByte(), 4).AsUInt64();
+
+        public static Vector256<ulong> Previous(Vector256<ulong> x) =>
+            Avx2.AlignRight(x.AsByte(), Avx2.Permute2x128(x, x, 0x08).AsByte(), 12).AsUInt64();
+    }
+
+    private readonly struct Rows64 : IRowStep
+    {
+        public static Vector256<ulong> Next(Vector256<ulong> x) =>
+            Avx2.AlignRight(Avx2.Permute2x128(x, x, 0x81).AsByte(), x.AsByte(), 8).AsUInt64();
+
+        public static Vector256<ulong> Previous(Vector256<ulong> x) =>
+            Avx2.AlignRight(x.AsByte(), Avx2.Permute2x128(x, x, 0x08).AsByte(), 8).AsUInt64();
     }
 }

@@ -40,7 +40,7 @@ internal sealed partial class BitBoardSearch
         if (oneBlock)
         {
             FitOneBlock(letters);
-            return CountOneBlock();
+            return blockStarts;
         }
 
         var length = letters.Length;
@@ -61,7 +61,7 @@ internal sealed partial class BitBoardSearch
 
     // For letters first to first + count - 1 of the word and every axis: the cells that letter may go in
     // (blank, or holding that letter, and not on a word along the axis).
-    private void PrepareUsable(int[] letters, int first, int count)
+    private void PrepareUsable(ReadOnlySpan<int> letters, int first, int count)
     {
         var maskWords = layout.MaskWords;
         for (var a = 0; a < 4; a++)

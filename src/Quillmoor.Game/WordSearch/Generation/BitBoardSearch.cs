@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Quillmoor.Game.WordSearch;
@@ -24,7 +25,7 @@ internal sealed partial class BitBoardSearch : IPlacementSearch
     private readonly GridMasks layout;
     private readonly int cols;
     private readonly string[] words;
-    private readonly int[][] wordLetters;
+    private readonly WordLetters wordLetters;
     private readonly ulong[] blank;
     private readonly ulong[] letterCells;
     private readonly ulong[] axisCells;
@@ -32,15 +33,15 @@ internal sealed partial class BitBoardSearch : IPlacementSearch
     private readonly int usableLetters;
     private readonly ulong[] fits;
     private readonly int[] startsInWord;
+    private readonly byte[] startsInByte;
     private readonly int[] wordDirections;
     private readonly bool oneBlock;
-    private readonly char[] grid;
     private readonly WordStart[] levels;
-    private readonly List<PlacedWord> placedWords;
+    private readonly WordStart[] keptLevels;
     private int levelCount;
-    private bool materialized;
+    private int keptCount;
 
-    private BitBoardSearch(BoardCreator.BoardConfig config, string[] words, GridMasks layout, int[][] wordLetters, int letterCount, bool forceShiftedLoads)
+    private BitBoardSearch(BoardCreator.BoardConfig config, string[] words, GridMasks layout, WordLetters wordLetters, bool forceShiftedLoads)
     {
         this.layout = layout;
         oneBlock = !forceShiftedLoads && FitsOneBlock(layout);
@@ -57,7 +58,7 @@ internal sealed partial class BitBoardSearch : IPlacementSearch
 
         var maskWords = layout.MaskWords;
         blank = new ulong[maskWords];
-        letterCells = new ulong[letterCount * maskWords];
+        letterCells = new ulong[wordLetters.Distinct * maskWords];
         axisCells = new ulong[4 * maskWords];
         // One padded slot per letter and axis, for as many letters of a word as fit a few megabytes at a
         // time: all of them on grids of a few hundred cells, a handful on the largest grids. The one-block
@@ -66,19 +67,24 @@ internal sealed partial class BitBoardSearch : IPlacementSearch
         usable = oneBlock ? [] : new ulong[layout.SlotsLength(4 * usableLetters)];
         fits = new ulong[Directions * maskWords];
         startsInWord = new int[maskWords];
-        grid = new char[config.rows * config.cols];
+        startsInByte = oneBlock ? new byte[32] : [];
         levels = new WordStart[words.Length];
-        placedWords = new List<PlacedWord>(words.Length);
+        keptLevels = new WordStart[words.Length];
     }
 
     public int PlacedCount => levelCount;
 
-    public IReadOnlyList<PlacedWord> PlacedWords
+    public int BlankCount
     {
         get
         {
-            Materialize();
-            return placedWords;
+            var count = 0;
+            foreach (var cells in blank)
+            {
+                count += BitOperations.PopCount(cells);
+            }
+
+            return count;
         }
     }
 
@@ -97,31 +103,18 @@ internal sealed partial class BitBoardSearch : IPlacementSearch
             return null;
         }
 
-        foreach (var word in words)
-        {
-            if (word.Contains(Board.BlankChar))
-            {
-                return null;
-            }
-        }
-
-        var layout = new GridMasks(config.rows, config.cols);
-        var wordLetters = LetterIndexes(words, out var letterCount);
-        if ((long)letterCount * layout.MaskWords > MaxLetterMaskWords)
+        if (WordLetters.Of(words) is not { } wordLetters)
         {
             return null;
         }
 
-        return new BitBoardSearch(config, words, layout, wordLetters, letterCount, forceShiftedLoads);
-    }
-
-    public ReadOnlySpan<char> Letters
-    {
-        get
+        var layout = new GridMasks(config.rows, config.cols);
+        if ((long)wordLetters.Distinct * layout.MaskWords > MaxLetterMaskWords)
         {
-            Materialize();
-            return grid;
+            return null;
         }
+
+        return new BitBoardSearch(config, words, layout, wordLetters, forceShiftedLoads);
     }
 
     public bool PlaceWords(ISearchContext context)
@@ -130,7 +123,6 @@ internal sealed partial class BitBoardSearch : IPlacementSearch
         Array.Clear(letterCells);
         Array.Clear(axisCells);
         levelCount = 0;
-        materialized = false;
 
         for (var k = 0; k < words.Length; k++)
         {
@@ -150,7 +142,8 @@ internal sealed partial class BitBoardSearch : IPlacementSearch
                 break;
             }
 
-            var start = FindStart(context.Random.RandomRange(0, count));
+            var drawn = context.Random.RandomRange(0, count);
+            var start = oneBlock ? FindStartInBlock(drawn) : FindStart(drawn);
             Place(k, start);
             levels[levelCount++] = start;
         }
@@ -158,83 +151,51 @@ internal sealed partial class BitBoardSearch : IPlacementSearch
         return true;
     }
 
-    // The letters and the entry list of the last attempt, written only for the attempts that are asked for
-    // (those that become the best board). Entries are recorded on the way back out of the recursion: deepest
-    // word first.
-    private void Materialize()
+    // The best attempt keeps only its starts; its letters are written out once, for the finished board.
+    public void KeepAttempt()
     {
-        if (materialized)
-        {
-            return;
-        }
+        Array.Copy(levels, keptLevels, levelCount);
+        keptCount = levelCount;
+    }
 
-        Array.Clear(grid);
-        placedWords.Clear();
-        for (var k = levelCount - 1; k >= 0; k--)
+    // Entries are recorded on the way back out of the recursion: deepest word first.
+    public void CopyKept(List<PlacedWord> entries, Span<char> letters)
+    {
+        entries.Clear();
+        letters.Clear();
+        for (var k = keptCount - 1; k >= 0; k--)
         {
-            var start = levels[k];
+            var start = keptLevels[k];
             var word = words[k];
             var (dr, dc) = WordDirections.WordDirectionToRowColInc(start.direction);
-            for (var i = 0; i < word.Length; i++)
+            var cell = start.row * cols + start.col;
+            foreach (var letter in word)
             {
-                grid[(start.row + i * dr) * cols + start.col + i * dc] = word[i];
+                letters[cell] = letter;
+                cell += dr * cols + dc;
             }
 
-            placedWords.Add(new PlacedWord(word, start.row, start.col, start.direction));
+            entries.Add(new PlacedWord(word, start.row, start.col, start.direction));
         }
-
-        materialized = true;
     }
 
-    // Each distinct character of the words gets a mask of its own; words are kept as indexes into them.
-    private static int[][] LetterIndexes(string[] words, out int letterCount)
-    {
-        // Plain letters through a table, anything else through a dictionary.
-        Span<int> small = stackalloc int[128];
-        small.Fill(-1);
-        Dictionary<char, int>? others = null;
-        var count = 0;
-        var indexes = new int[words.Length][];
-        for (var w = 0; w < words.Length; w++)
-        {
-            var word = words[w];
-            var letters = new int[word.Length];
-            for (var i = 0; i < word.Length; i++)
-            {
-                var letter = word[i];
-                if (letter < small.Length)
-                {
-                    if (small[letter] < 0)
-                    {
-                        small[letter] = count++;
-                    }
-
-                    letters[i] = small[letter];
-                }
-                else
-                {
-                    others ??= [];
-                    if (!others.TryGetValue(letter, out letters[i]))
-                    {
-                        letters[i] = count++;
-                        others.Add(letter, letters[i]);
-                    }
-                }
-            }
-
-            indexes[w] = letters;
-        }
-
-        letterCount = count;
-        return indexes;
-    }
-
+    // Every cell of a word lies between its two ends, so once both ends are inside the grid no write can
+    // leave the masks; a start outside it is a fault to report, never a write past an array.
     private void Place(int wordIndex, WordStart start)
     {
         var d = (int)start.direction;
+        var letters = wordLetters[wordIndex];
+        var last = letters.Length - 1;
+        var endRow = start.row + last * WordDirections.RowStep(d);
+        var endCol = start.col + last * WordDirections.ColStep(d);
+        if ((uint)start.row >= (uint)layout.Rows || (uint)start.col >= (uint)cols
+            || (uint)endRow >= (uint)layout.Rows || (uint)endCol >= (uint)cols)
+        {
+            throw new InvalidOperationException($"start ({start.row}, {start.col}) {start.direction} leaves the grid");
+        }
+
         var step = layout.Offset(d);
         var maskWords = layout.MaskWords;
-        var letters = wordLetters[wordIndex];
         ref var open = ref GridMasks.At(blank, 0);
         ref var taken = ref GridMasks.At(axisCells, (d & 3) * maskWords);
         ref var letterMasks = ref GridMasks.At(letterCells, 0);

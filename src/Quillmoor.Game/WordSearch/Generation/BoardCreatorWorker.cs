@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Quillmoor.Game.Platform;
 
 namespace Quillmoor.Game.WordSearch;
@@ -15,11 +16,15 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
     // More than the resolution of the millisecond clock on any system we run on (10 to 16 ms at worst).
     private const long CoarseClockSlackMs = 50;
 
+    private const long SmallGridCells = 4096;
+
     private readonly IRandomSource random;
     private readonly Worker? predecessor;
-    private Stopwatch stopwatch = new();
+    private readonly Stopwatch stopwatch = new();
     private long budgetTicks;
     private long coarseDeadline;
+    private int budgetPolls;
+    private int budgetPollMask;
 
     /// <param name="config">The request; its word list belongs to the worker from now on.</param>
     /// <param name="random">Where the draws come from.</param>
@@ -54,20 +59,21 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
 
     bool IStopSignal.Stopping => StopRequested;
 
-    // Polled once per word: the millisecond clock is far cheaper than the stopwatch, and it can only be behind
-    // real time, so until it reaches the deadline less its resolution the budget is certainly not spent;
-    // after that the stopwatch decides.
+    // Polled once per word, which on a grid of a few thousand cells is every microsecond or so: there the
+    // clock is read on every eighth poll only (the sample loop reads it before every sample). The millisecond
+    // clock is far cheaper than the stopwatch, and it can only be behind real time, so until it reaches the
+    // deadline less its resolution the budget is certainly not spent; after that the stopwatch decides.
     bool ISearchContext.BudgetSpent =>
-        budgetTicks > 0 && Environment.TickCount64 >= coarseDeadline && stopwatch.ElapsedTicks >= budgetTicks;
+        budgetTicks > 0 && (++budgetPolls & budgetPollMask) == 0
+        && Environment.TickCount64 >= coarseDeadline && stopwatch.ElapsedTicks >= budgetTicks;
 
     protected override void Begin()
     {
         predecessor?.WaitUntilStopped(Timeout.InfiniteTimeSpan);
-        stopwatch = new Stopwatch();
         WordOrder.SortByLength(Config.words);
-        for (var i = 0; i < Config.words.Count; i++)
+        foreach (ref var word in CollectionsMarshal.AsSpan(Config.words))
         {
-            Config.words[i] = Config.words[i].Trim();
+            word = word.Trim();
         }
     }
 
@@ -78,10 +84,12 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
             stopwatch.Start();
             budgetTicks = BudgetTicks(Config.algoTimeoutInMilliseconds);
             coarseDeadline = CoarseDeadline(Config.algoTimeoutInMilliseconds);
+            budgetPollMask = (long)Config.rows * Config.cols <= SmallGridCells ? 7 : 0;
             var words = new string[Config.words.Count];
             for (var i = 0; i < words.Length; i++)
             {
-                words[i] = Config.words[i].Replace(" ", "", StringComparison.Ordinal);
+                var word = Config.words[i];
+                words[i] = word.Contains(' ') ? word.Replace(" ", "", StringComparison.Ordinal) : word;
             }
 
             var fast = UseCacheSearch ? null : BitBoardSearch.TryCreate(Config, words, UseShiftedLoads);
@@ -106,7 +114,7 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
 
     private Board? Sample(IPlacementSearch search)
     {
-        var best = new BestAttempt(Config);
+        var best = new BestAttempt(Config, search);
         var samples = 0;
         var budget = Config.algoTimeoutInMilliseconds;
         var stopped = false;
@@ -134,7 +142,7 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
 
             if (best.Count < search.PlacedCount)
             {
-                best.Take(search, random);
+                best.Take(random);
                 if (best.Count == Config.words.Count)
                 {
                     break;
@@ -166,8 +174,8 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
             return null;
         }
 
-        var best = new BestAttempt(Config);
-        best.Take(search, random);
+        var best = new BestAttempt(Config, search);
+        best.Take(random);
         var board = best.Build();
         GeneratedBoard.FillBlankSpaces(board, Config.randomCharacters, random);
         return board;

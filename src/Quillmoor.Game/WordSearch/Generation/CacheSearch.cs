@@ -14,6 +14,8 @@ internal sealed class CacheSearch : IPlacementSearch
     private readonly List<WordStart>[] starts;
     private readonly WordStart[] chosen;
     private readonly int[] tried;
+    private readonly List<PlacedWord> keptEntries = [];
+    private char[] keptLetters = [];
 
     public CacheSearch(BoardCreator.BoardConfig config, string[] words)
     {
@@ -38,11 +40,23 @@ internal sealed class CacheSearch : IPlacementSearch
         Stopped,
     }
 
-    public IReadOnlyList<PlacedWord> PlacedWords => board.placedWords;
-
     public int PlacedCount => board.placedWords.Count;
 
-    public ReadOnlySpan<char> Letters => board.Letters;
+    public int BlankCount => board.Letters.Count(Board.BlankChar);
+
+    public void KeepAttempt()
+    {
+        keptEntries.Clear();
+        keptEntries.AddRange(board.placedWords);
+        keptLetters = board.Letters.ToArray();
+    }
+
+    public void CopyKept(List<PlacedWord> entries, Span<char> letters)
+    {
+        entries.Clear();
+        entries.AddRange(keptEntries);
+        keptLetters.CopyTo(letters);
+    }
 
     public bool PlaceWords(ISearchContext context)
     {

@@ -3,14 +3,14 @@ using Quillmoor.Game.Platform;
 
 namespace Quillmoor.Game.WordSearch;
 
-/// <summary>Turns a placement attempt and its filler draws into a finished <see cref="Board"/>.</summary>
+/// <summary>Turns a placement attempt into a finished <see cref="Board"/>.</summary>
 internal static class GeneratedBoard
 {
     /// <summary>
-    /// Words and placements in the attempt's entry order (longest first); then the grid row by row, left to
-    /// right, each blank cell taking the next of <paramref name="fillers"/> (indexes into the filler alphabet).
+    /// Words and placements in the attempt's entry order (longest first); then the grid row by row from the
+    /// attempt's letters, filler letters already in its blank cells.
     /// </summary>
-    public static Board Create(BoardCreator.BoardConfig config, IReadOnlyList<PlacedWord> entries, ReadOnlySpan<char> letters, ReadOnlySpan<int> fillers)
+    public static Board Create(BoardCreator.BoardConfig config, IReadOnlyList<PlacedWord> entries, ReadOnlySpan<char> letters)
     {
         var board = new Board { rows = config.rows, cols = config.cols };
         board.words.Capacity = entries.Count;
@@ -22,23 +22,12 @@ internal static class GeneratedBoard
             board.wordPlacements.Add(new WordPlacement(placed.word, new Position(placed.row, placed.col), rowInc, colInc));
         }
 
-        var characters = config.randomCharacters;
-        var next = 0;
-        var line = config.cols <= 256 ? stackalloc char[config.cols] : new char[config.cols];
         board.boardCharacters.Capacity = Math.Max(0, config.rows);
         for (var r = 0; r < config.rows; r++)
         {
-            letters.Slice(r * config.cols, config.cols).CopyTo(line);
-            foreach (ref var letter in line)
-            {
-                if (letter == Board.BlankChar)
-                {
-                    letter = characters[fillers[next++]];
-                }
-            }
-
             var row = new List<char>(config.cols);
-            row.AddRange(line);
+            CollectionsMarshal.SetCount(row, config.cols);
+            letters.Slice(r * config.cols, config.cols).CopyTo(CollectionsMarshal.AsSpan(row));
             board.boardCharacters.Add(row);
         }
 

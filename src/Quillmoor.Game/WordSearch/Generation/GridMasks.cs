@@ -5,10 +5,11 @@ using System.Runtime.Intrinsics;
 namespace Quillmoor.Game.WordSearch;
 
 /// <summary>
-/// How a grid is laid out as one bit mask: cell (r, c) is bit r·stride + c with stride = columns + 1, so the
-/// bits run in scan order (rows, then columns) and each row ends in a guard bit that is never set. A step in
-/// any direction is a fixed bit offset, and a run that would leave the grid sideways lands on a guard bit
-/// (or before bit 0, or past the last row), which is why one shifted mask tests a whole direction at once.
+/// How a grid is laid out as one bit mask: cell (r, c) is bit r·stride + c with a stride of at least
+/// columns + 1, so the bits run in scan order (rows, then columns) and each row ends in guard bits that are
+/// never set. A step in any direction is a fixed bit offset, and a run that would leave the grid sideways
+/// lands on a guard bit (or before bit 0, or past the last row), which is why one shifted mask tests a whole
+/// direction at once. Where the grid fits one block, rows are a power of two bits apart (see RowSpacing).
 /// Masks are whole 256-bit blocks. Masks that are read shifted live in "slots" with enough zero words on
 /// both sides that a shift by anything less than the mask's own size reads zeros from outside it.
 /// </summary>
@@ -24,7 +25,7 @@ internal sealed class GridMasks
     {
         Rows = rows;
         Cols = cols;
-        Stride = cols + 1;
+        Stride = RowSpacing(rows, cols);
         var bits = checked((long)rows * Stride);
         Blocks = checked((int)((bits + 255) / 256));
         MaskWords = checked(Blocks * 4);
@@ -35,15 +36,24 @@ internal sealed class GridMasks
         var inGrid = InGrid.AsSpan(SlotStart(0), MaskWords);
         for (var r = 0; r < rows; r++)
         {
-            for (var c = 0; c < cols; c++)
-            {
-                var bit = Bit(r, c);
-                inGrid[bit >> 6] |= 1UL << (bit & 63);
-            }
+            SetRun(inGrid, Bit(r, 0), cols);
         }
     }
 
     public int Rows { get; }
+
+    // Rows a power of two bits apart (at least 8) where that still fits one 256-bit block, so that a step to
+    // the next row is whole bytes; otherwise as close as the guard bit allows.
+    private static int RowSpacing(int rows, int cols)
+    {
+        var spacing = 8;
+        while (spacing < cols + 1)
+        {
+            spacing *= 2;
+        }
+
+        return spacing <= 64 && (long)rows * spacing <= 256 ? spacing : cols + 1;
+    }
 
     public int Cols { get; }
 
@@ -79,6 +89,20 @@ internal sealed class GridMasks
     public int SlotStart(int slot) => PadWords + slot * SlotWords;
 
     public int SlotsLength(int slots) => PadWords + slots * SlotWords;
+
+    // Sets bits start to start + length - 1, a word at a time.
+    private static void SetRun(Span<ulong> mask, int start, int length)
+    {
+        while (length > 0)
+        {
+            var within = start & 63;
+            var taken = Math.Min(length, 64 - within);
+            var bits = taken == 64 ? ulong.MaxValue : ((1UL << taken) - 1) << within;
+            mask[start >> 6] |= bits;
+            start += taken;
+            length -= taken;
+        }
+    }
 
     /// <summary>
     /// Block <paramref name="block"/> of the slot's mask moved so that result bit p is mask bit p + shift.

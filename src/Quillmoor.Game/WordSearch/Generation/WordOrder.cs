@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Quillmoor.Game.WordSearch;
 
 /// <summary>The generator's word order: ascending length, equal lengths keeping their incoming order.</summary>
@@ -9,6 +11,25 @@ public static class WordOrder
     /// </summary>
     public static void SortByLength(List<string> words)
     {
+        // A match's few words: an insertion sort, stable and without allocating.
+        if (words.Count <= 32)
+        {
+            var span = CollectionsMarshal.AsSpan(words);
+            for (var i = 1; i < span.Length; i++)
+            {
+                var word = span[i];
+                var j = i - 1;
+                for (; j >= 0 && span[j].Length > word.Length; j--)
+                {
+                    span[j + 1] = span[j];
+                }
+
+                span[j + 1] = word;
+            }
+
+            return;
+        }
+
         var keys = new long[words.Count];
         for (var i = 0; i < keys.Length; i++)
         {
