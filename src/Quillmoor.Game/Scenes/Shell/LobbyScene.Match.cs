@@ -22,18 +22,7 @@ public static partial class LobbyScene
             Code = parent.Field("code_field", Anchor.Top, -260, y, 420, 110, "New code at start", MatchCode.Normalise, 56f, MatchCode.MaxLength);
             parent.PillButton("copy_code", Anchor.Top, 80, y, 220, 110, "Copy", SlateLine, SlateText, 44, Copy);
             parent.PillButton("new_code", Anchor.Top, 340, y, 260, 110, "New code", SlateLine, SlateText, 44, () => NewCode(_choice.Selected, null));
-            var text = parent.Place("code_hint", Anchor.Top, 0, y + 125, 940, 96).AddComponent(new Text
-            {
-                Font = FontId.Regular,
-                FontSize = 34,
-                MinFontSize = 26,
-                AutoSize = true,
-                Wrap = true,
-                RichText = false,
-                HorizontalAlignment = HorizontalAlignment.Center,
-                VerticalAlignment = VerticalAlignment.Top,
-                Color = SlateMuted,
-            });
+            var text = parent.Place("code_hint", Anchor.Top, 0, y + 125, 940, 96).Paragraph("", 34, SlateMuted, vertical: VerticalAlignment.Top);
             Hint = new LobbyHint(text);
         }
 
