@@ -44,7 +44,7 @@ public sealed class PlayerDataTests : IDisposable
 
         // The kit's save file carries the wallet's balance, not a second one of its own.
         var save = JsonDocument.Parse(File.ReadAllText(Path.Combine(_folder, "save.json"))).RootElement;
-        Assert.Equal(1234, save.GetProperty("game_manager").GetProperty("coins").GetInt32());
+        Assert.Equal(last.GetProperty("TotalCoins").GetInt32(), save.GetProperty("game_manager").GetProperty("coins").GetInt32());
 
         var menu = Line("menu", "--now", "2026-03-02T09:00:00Z");
         Assert.Equal(["coins", "features", "prefs", "daily", "wheel"], menu.EnumerateObject().Select(p => p.Name));
