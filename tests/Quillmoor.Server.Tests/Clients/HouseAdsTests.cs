@@ -71,6 +71,22 @@ public sealed class HouseAdsTests(EmbeddedServerFixture embedded) : IClassFixtur
         Assert.Contains("is not an http(s) address", await Failure(loop, images, "file:///etc/passwd"));
     }
 
+    [Fact]
+    public async Task AServerThatCannotBeReachedLeavesTheGameOnItsShippedCopy()
+    {
+        using var loop = new LoopThread();
+        var log = new CapturedLog();
+        using var http = new ServiceHttp(new ServiceEndpoint(EmbeddedServerFixture.ClosedAddress()));
+        var source = new HouseAdCatalogueSource(() => new HouseAdsClient(http, loop.Dispatcher), ContentFolder.Find(), loop.Dispatcher.Post, log.Log);
+
+        var done = new TaskCompletionSource<HouseAdCatalogue?>();
+        loop.Dispatcher.Post(() => source.Fetch((catalogue, _) => done.SetResult(catalogue)));
+        var read = await done.Task.WaitAsync(NoHang, TestContext.Current.CancellationToken);
+
+        Assert.Equal("the shipped copy", read?.Source);
+        Assert.Contains(log.Lines, l => l.StartsWith("info: [HouseAds] Using the shipped catalogue (GET v1/house-ads/catalogue.json: the server at", StringComparison.Ordinal));
+    }
+
     private static Task<(float, float)> Picture(LoopThread loop, HttpImageRequests images, string address)
     {
         var done = new TaskCompletionSource<(float, float)>();

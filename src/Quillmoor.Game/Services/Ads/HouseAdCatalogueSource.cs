@@ -18,17 +18,28 @@ public sealed class HouseAdCatalogueSource(Func<HouseAdsClient?> server, string 
             post(() => FromShipped(done, "no server in this run"));
             return;
         }
-        client.FetchCatalogueAsync().ContinueWith(t => post(() =>
+        _ = Answer(client.FetchCatalogueAsync(), done);
+    }
+
+    // The server's catalogue, or the shipped copy when the server cannot be reached or sends something unreadable.
+    private async Task Answer(Task<(Uri Address, string Text)> fetch, Action<HouseAdCatalogue?, string> done)
+    {
+        (Uri Address, string Text) reply;
+        try
         {
-            if (!t.IsCompletedSuccessfully)
-            {
-                FromShipped(done, t.Exception?.InnerException?.Message ?? "the request failed");
-                return;
-            }
-            var (address, text) = t.Result;
-            if (HouseAdCatalogue.ReadServed(text, address, log, out var problem) is { } served) done(served, "");
+            reply = await fetch.ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            var why = e.Message;
+            post(() => FromShipped(done, why));
+            return;
+        }
+        post(() =>
+        {
+            if (HouseAdCatalogue.ReadServed(reply.Text, reply.Address, log, out var problem) is { } served) done(served, "");
             else FromShipped(done, problem);
-        }), TaskScheduler.Default);
+        });
     }
 
     /// <summary>The shipped copy (read once), for offline play and for pictures the server could not send.</summary>
