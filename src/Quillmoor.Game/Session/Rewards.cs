@@ -81,6 +81,12 @@ public sealed class Rewards(PrefStore prefs, Wallet wallet, Log log)
 
     public bool IsUnlocked(string flag) => _features.IsUnlocked(flag);
 
+    /// <summary>Equips a card cover the player owns (choosing is not a reward; it is stored at once all the same).</summary>
+    public void EquipCardCover(int index) => Select(SelectedCardCover, index);
+
+    /// <summary>Equips a background the player owns, stored at once.</summary>
+    public void EquipBackground(int index) => Select(SelectedBackground, index);
+
     /// <summary>Chests earned and not yet opened, oldest first.</summary>
     public IReadOnlyList<string> PendingChests =>
         prefs.GetString(PendingChestsKey) is { Length: > 0 } text ? text.Split('|') : [];
@@ -125,6 +131,12 @@ public sealed class Rewards(PrefStore prefs, Wallet wallet, Log log)
     {
         if (id.Contains('|')) throw new ArgumentException($"A chest id cannot hold '|': {id}", nameof(id));
         prefs.SetString(PendingChestsKey, string.Join('|', PendingChests.Append(id)));
+        prefs.Save();
+    }
+
+    private void Select(string key, int index)
+    {
+        prefs.SetInt(key, index);
         prefs.Save();
     }
 

@@ -68,6 +68,29 @@ public sealed class DailyRewardsMenuTests : IDisposable
     }
 
     [Fact]
+    public void TheEighthClaimedDayOpensTheFirstMilestoneChestOnceThePanelIsClosed()
+    {
+        var menu = Menu(p =>
+        {
+            p.SetInt(FeatureFlag.DailyRewards, 1);
+            p.SetInt(DailyCalendar.TotalDaysLoggedKey, 7);
+            p.SetString(DailyCalendar.LastClaimTimeKey, StoredTime.WriteBinary(RetentionHarness.Start.AddHours(-30)));
+        });
+        menu.Menu.Menu!.Manager.CloseOnboarding();
+        menu.Run(1);
+        var daily = menu.Daily;
+        Assert.True(menu.Find<PopupStack>().IsOpen(daily.Panel.Panel));
+        daily.ClaimReward();
+        menu.Run(2);
+        var chests = menu.Find<Quillmoor.Game.Progression.Chests.ChestOpen>();
+        Assert.Null(chests.Opening);   // not over the daily panel
+
+        daily.Hidedailyrewards();
+        menu.Run(2);
+        Assert.Equal("daily-8", chests.Opening?.Id);
+    }
+
+    [Fact]
     public void AClaimLeavesOnlyTheDailyPrizeReminderTwentyFourHoursAhead()
     {
         var menu = Menu();

@@ -28,9 +28,8 @@ internal sealed class ShopHarness : IDisposable
         before?.Invoke(Prefs);
         Prefs.Save();
         Session = GameSession.Create(Loop, options: new SessionOptions { Headless = true });
-        SceneCatalog.RegisterAll(Loop.Scenes, null, Session, menuBuilt: refs => refs.Menu!.NotEnoughCoinsPopup = Popup);
-        _h.Load(MenuScene.Name);
-        _h.Step(2);
+        SceneCatalog.RegisterAll(Loop.Scenes, null, Session);
+        Load(MenuScene.Name);
     }
 
     public SceneHarness Scene => _h;
@@ -67,9 +66,11 @@ internal sealed class ShopHarness : IDisposable
 
     public void Run(double seconds) => _h.Run(seconds);
 
+    /// <summary>Loads a scene; a menu's shop opens the recorded popup rather than the real one.</summary>
     public void Load(string scene)
     {
         _h.Load(scene);
+        if (_h.Root.GetComponentInChildren<ShopManager>(includeInactive: true) is { } shop) shop.nott = () => Popup;
         _h.Step(2);
     }
 

@@ -136,7 +136,7 @@ public sealed class ShopSceneTests
     public void ACatalogueStaysBehindItsLockUntilItsFlagIsGranted()
     {
         using var shop = new ShopHarness(coins: 5000, prefs => prefs.SetInt(FeatureFlag.Levels, 0));
-        var locks = shop.Shop.Node.GetComponentsInChildren<ShopLock>(includeInactive: true).ToDictionary(l => l.flag);
+        var locks = shop.Shop.Node.GetComponentsInChildren<Game.Progression.Journey.FeatureLockOverlay>(includeInactive: true).ToDictionary(l => l.Lock.Flag);
 
         Assert.True(locks[FeatureFlag.Levels].Node.ActiveSelf);
         Assert.False(locks.TryGetValue(FeatureFlag.Cards, out var cards) && cards.Node.ActiveSelf);

@@ -71,8 +71,8 @@ public sealed class Cosmetics(ShopCatalogues catalogues, PrefStore prefs, Reward
         if (Find(kind, id) is null) return ShopOutcome.NoSuchItem;
         if (IsLocked(kind)) return ShopOutcome.Locked;
         if (!IsOwned(kind, id)) return ShopOutcome.NotOwned;
-        prefs.SetInt(kind.SelectedKey(), id);
-        prefs.Save();
+        if (kind == CosmeticKind.CardCover) rewards.EquipCardCover(id);
+        else rewards.EquipBackground(id);
         log.Info($"[Shop] {kind.Noun()} {id} \"{Items(kind)[id].Name}\" equipped.");
         return ShopOutcome.Equipped;
     }

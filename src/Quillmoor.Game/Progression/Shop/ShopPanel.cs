@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmoor.Engine;
+using Quillmoor.Game.Progression.Journey;
 using Quillmoor.Game.Scenes;
 using Quillmoor.Game.Scenes.Common;
 using Quillmoor.Game.Scenes.Game;
@@ -34,8 +35,8 @@ public static class ShopPanel
         Build(panel, new Setup(session, new Cosmetics(session.Shop, menu.Loop.Prefs, session.Rewards, menu.Loop.Log), session.Rewards)
         {
             Coins = menu.Coins,
-            NotEnoughCoins = () => menu.NotEnoughCoinsPopup ?? new NotEnoughCoinsToast(menu.Services.Toasts),
-            Lock = (page, kind) => ShopLock.Cover(page, kind, menu),
+            NotEnoughCoins = () => menu.NotEnoughCoins,
+            Lock = (page, kind) => menu.CoverWithLock(page, kind == CosmeticKind.CardCover ? FeatureLock.CardCovers : FeatureLock.Backgrounds),
         });
     }
 
@@ -103,12 +104,6 @@ public static class ShopPanel
     }
 
     public static string Slug(CosmeticKind kind) => kind == CosmeticKind.CardCover ? "cards" : "backgrounds";
-}
-
-/// <summary>Says it in a toast, for a menu without the not-enough-coins popup.</summary>
-public sealed class NotEnoughCoinsToast(ToastHost toasts) : INotEnoughCoinsPopup
-{
-    public void ShowPopUP() => toasts.Show("Not enough coins for that yet");
 }
 
 /// <summary>Shows one catalogue's page at a time and marks its tab.</summary>
