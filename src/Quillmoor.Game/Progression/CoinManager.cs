@@ -80,14 +80,7 @@ public sealed partial class CoinManager : Behaviour
     }
 
     /// <summary>A flight of ten coins from the middle of the screen; false when a spend was refused.</summary>
-    public bool createfromcenter(int coinsToAdd)
-    {
-        var anchor = new Node("TempTransform").AnchorAt(Anchor.Center);
-        anchor.Size = Vector2.Zero;
-        (canvas ?? Node).Add(anchor);
-        Loop.Destroy(anchor, 1f);
-        return createfromoutside(anchor, 10, coinsToAdd);
-    }
+    public bool createfromcenter(int coinsToAdd) => createfromoutside(CentreAnchor(), 10, coinsToAdd);
 
     /// <summary>Grants (or, negative, spends) the coins now and starts a flight that shows it; false when a spend was refused.</summary>
     public bool createfromoutside(Node spawnpoint, int coinsnumber, int coinsToAdd)
@@ -105,13 +98,16 @@ public sealed partial class CoinManager : Behaviour
         Apply(coinsToAdd) ? Flight(spawnpoint, coinsnumber) : Enumerable.Empty<object>().GetEnumerator();
 
     /// <summary>Shows a grant already made through the rewards: ten coins from the middle of the screen, no balance change.</summary>
-    public void ShowGrant(int coinsnumber = 10)
+    public void ShowGrant(int coinsnumber = 10) => ShowFlight(CentreAnchor(), coinsnumber);
+
+    // A point in the middle of the screen for a burst to pop up at; it goes a second later.
+    private Node CentreAnchor()
     {
         var anchor = new Node("TempTransform").AnchorAt(Anchor.Center);
         anchor.Size = Vector2.Zero;
         (canvas ?? Node).Add(anchor);
         Loop.Destroy(anchor, 1f);
-        ShowFlight(anchor, coinsnumber);
+        return anchor;
     }
 
     /// <summary>Shows a change of the balance already made (a reward granted through the rewards) with a flight from <paramref name="spawnpoint"/>.</summary>

@@ -58,7 +58,9 @@ public sealed class GameSession
         platform.PlatformWillExit += () => loop.Scenes.Load(MenuScene);
         // The player's volumes reach the mixer when the game starts, whichever screen comes first.
         UI.Settings.VolumeLevels.ApplyStored(loop.Prefs, loop.Audio.Mixer);
-        var services = SessionServices.Create(loop, options ?? SessionOptions.Default);
+        var services = SessionServices.Create(loop, options ?? SessionOptions.Default, content);
+        // The house ads' failure switch sits in the lobby's developer section beside the platform's own.
+        if (services.Ads is Services.Ads.adsmanager { Service: Services.Ads.HouseAdService house }) platform.DeveloperSwitches.Add(house.LoadFailures.Switch);
         ResetNotice.Tell(services.Toasts, [.. loop.Prefs.TakeResetOnLoad(), .. store.TakeResetOnLoad()]);
         return new GameSession(loop, content, platform, services);
     }

@@ -71,6 +71,12 @@ public sealed class Rewards(PrefStore prefs, Wallet wallet, Log log)
 
     public bool IsUnlocked(string flag) => _features.IsUnlocked(flag);
 
+    /// <summary>Equips a card cover the player owns (choosing is not a reward; it is stored at once all the same).</summary>
+    public void EquipCardCover(int index) => Select(SelectedCardCover, index);
+
+    /// <summary>Equips a background the player owns, stored at once.</summary>
+    public void EquipBackground(int index) => Select(SelectedBackground, index);
+
     /// <summary>Chests earned and not yet opened, oldest first.</summary>
     public IReadOnlyList<string> PendingChests =>
         prefs.GetString(PendingChestsKey) is { Length: > 0 } text ? text.Split('|') : [];

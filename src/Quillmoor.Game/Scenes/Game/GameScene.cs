@@ -47,6 +47,7 @@ public static partial class GameScene
         var manager = new GameManager
         {
             kit = kit,
+            wallet = setup.Session?.Wallet,
             sharedRandom = setup.Random,
             matchInfo = setup.Match.ToMatchInfo(),
             characterGrid = board.Grid,

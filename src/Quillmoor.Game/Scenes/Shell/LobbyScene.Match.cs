@@ -122,26 +122,42 @@ public static partial class LobbyScene
         }
 
         // Server answers come from a worker thread; the lobby acts on them on the main loop, if it is still open.
-        private void Finish<T>(Task<T> task, Action<T> then)
+        // An answer that is already there is taken at once.
+        private void Finish<T>(Task<T> task, Action<T> then) => _ = FinishAsync(task, then);
+
+        private async Task FinishAsync<T>(Task<T> task, Action<T> then)
         {
-            if (task.IsCompletedSuccessfully)
+            var ready = task.IsCompleted;
+            T answer;
+            try
             {
-                then(task.Result);
+                answer = await task.ConfigureAwait(false);
+            }
+            catch (Exception e)
+            {
+                OnMainLoop(ready, () =>
+                {
+                    // The code calls catch their own failures; anything else must not leave the lobby stuck.
+                    _busy = false;
+                    root.Loop?.Log.Error("[Arenix] The lobby's call failed: " + e.GetBaseException().Message);
+                    Hint.Show("Something went wrong; try again.", LobbyHint.Tone.Refused);
+                });
                 return;
             }
-            task.ContinueWith(t => post(() =>
+            OnMainLoop(ready, () => then(answer));
+        }
+
+        private void OnMainLoop(bool now, Action act)
+        {
+            if (now)
             {
-                if (root.IsDestroyed) return;
-                if (t.IsCompletedSuccessfully)
-                {
-                    then(t.Result);
-                    return;
-                }
-                // The code calls catch their own failures; anything else must not leave the lobby stuck.
-                _busy = false;
-                root.Loop?.Log.Error("[Arenix] The lobby's call failed: " + t.Exception?.GetBaseException().Message);
-                Hint.Show("Something went wrong; try again.", LobbyHint.Tone.Refused);
-            }), TaskScheduler.Default);
+                act();
+                return;
+            }
+            post(() =>
+            {
+                if (!root.IsDestroyed) act();
+            });
         }
     }
 }
