@@ -31,7 +31,10 @@ public sealed class SqliteDialect : SqlDialect
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = true,
         }.ToString();
-        wal = new SqliteWal(databasePath, walLimitBytes, walCheckInterval ?? SqliteWal.DefaultInterval, OpenAsync, EnterWriteAsync);
+        // The trim shortens its connection's busy wait, so it gets one of its own rather than a pooled one.
+        wal = new SqliteWal(
+            databasePath, walLimitBytes, walCheckInterval ?? SqliteWal.DefaultInterval,
+            _ => Task.FromResult<DbConnection>(OpenOwn("")), EnterWriteAsync);
         readers = new SqliteStatementPool(Open);
         checkpoints = new SqliteCheckpointer(() => OpenOwn(""));
         scores = new SqliteScoreWriter(() => OpenOwn("PRAGMA wal_autocheckpoint = 0;"), EnterWriteAsync, checkpoints.Written);

@@ -95,7 +95,8 @@ public sealed class SqliteScoreWriterTests : IAsyncDisposable
         await using var writer = NewWriter();
         refuseCommits = true;
 
-        var failed = ids.Take(50).Select(id => writer.KeepAsync(Submission(id, 10), Ct)).ToList();
+        // The rest queue behind the first, so they fail as one batch and then each on its own.
+        var failed = await QueueBehindFirstAsync(writer, ids.Take(50).Select(id => Submission(id, 10)).ToList());
         foreach (var submission in failed)
         {
             await Assert.ThrowsAsync<SqliteException>(() => submission);
@@ -105,6 +106,55 @@ public sealed class SqliteScoreWriterTests : IAsyncDisposable
         refuseCommits = false;
         Assert.Equal(10, (await writer.KeepAsync(Submission(ids[0], 10), Ct))!.Place.Score);
         Assert.Null(await writer.KeepAsync(Submission("nobody", 10), Ct));
+    }
+
+    [Fact]
+    public async Task ASubmissionTheDatabaseRefusesFailsAloneAndTheRestOfItsBatchIsKept()
+    {
+        var ids = await CreatePlayersAsync();
+        var refused = ids[7];
+        Execute($"""
+            CREATE TRIGGER refuse_one BEFORE INSERT ON scores WHEN NEW.player_id = '{refused}'
+            BEGIN SELECT RAISE(ABORT, 'refused'); END
+            """);
+        await using var writer = NewWriter();
+
+        var answers = await QueueBehindFirstAsync(writer, ids.Take(20).Select((id, i) => Submission(id, 100 + i)).ToList());
+
+        await Assert.ThrowsAsync<SqliteException>(() => answers[7]);
+        var stored = StoredScores();
+        Assert.False(stored.ContainsKey(refused));
+        for (var i = 0; i < 20; i++)
+        {
+            if (i != 7)
+            {
+                Assert.Equal(100 + i, (await answers[i])!.Place.Score);
+                Assert.Equal(100 + i, stored[ids[i]]);
+            }
+        }
+    }
+
+    [Fact]
+    public async Task WhileAnotherProcessHoldsTheFileLockEverySubmissionFailsAndNoneIsReportedKept()
+    {
+        var ids = await CreatePlayersAsync();
+        await using var writer = NewWriter();
+
+        List<Task<StoredBest?>> answers;
+        using (var other = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+        {
+            other.Open();
+            using var hold = other.BeginTransaction(deferred: false);
+            answers = ids.Take(30).Select(id => writer.KeepAsync(Submission(id, 5), Ct)).ToList();
+            foreach (var answer in answers)
+            {
+                var error = await Assert.ThrowsAsync<SqliteException>(() => answer);
+                Assert.Equal(5, error.SqliteErrorCode);
+            }
+        }
+
+        Assert.Empty(StoredScores());
+        Assert.Equal(5, (await writer.KeepAsync(Submission(ids[0], 5), Ct))!.Place.Score);
     }
 
     public ValueTask DisposeAsync()
@@ -119,6 +169,31 @@ public sealed class SqliteScoreWriterTests : IAsyncDisposable
         }
 
         return ValueTask.CompletedTask;
+    }
+
+    // Holds the first submission's commit open until the others are queued behind it, so they share the next.
+    private async Task<List<Task<StoredBest?>>> QueueBehindFirstAsync(SqliteScoreWriter writer, List<BestSubmission> submissions)
+    {
+        commitMayFinish.Reset();
+        try
+        {
+            var first = writer.KeepAsync(submissions[0], Ct);
+            await commitStarted.WaitAsync(Ct);
+            return [first, .. submissions.Skip(1).Select(s => writer.KeepAsync(s, Ct))];
+        }
+        finally
+        {
+            commitMayFinish.Set();
+        }
+    }
+
+    private void Execute(string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False");
+        connection.Open();
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
     }
 
     private static BestSubmission Submission(string id, double score) => new(Env, Board, id, score, DateTime.UtcNow.Ticks);
@@ -141,7 +216,7 @@ public sealed class SqliteScoreWriterTests : IAsyncDisposable
 
     private SqliteConnection OpenHooked()
     {
-        var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False");
+        var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False;Default Timeout=1");
         connection.Open();
         SQLitePCL.raw.sqlite3_commit_hook(connection.Handle, _ =>
         {
