@@ -91,6 +91,32 @@ public sealed class DailyRewardsMenuTests : IDisposable
     }
 
     [Fact]
+    public void AChestLeftWaitingOpensFirstAndThePanelOpensByItselfOnceTheChestIsPaid()
+    {
+        var menu = Menu(p =>
+        {
+            p.SetInt(FeatureFlag.DailyRewards, 1);
+            p.SetInt(Quillmoor.Game.UI.Menu.MenuManager.LaunchCountKey, 1);
+            p.SetString(Rewards.PendingChestsKey, "chain-0");
+        });
+        var daily = menu.Daily;
+        var chests = menu.Find<Quillmoor.Game.Progression.Chests.ChestOpen>();
+        var popups = menu.Find<PopupStack>();
+        menu.Run(1);
+        Assert.True(daily.IsClaimable);
+        Assert.Equal("chain-0", chests.Opening?.Id);
+        Assert.False(popups.IsOpen(daily.Panel.Panel));   // not over the chest being opened
+
+        menu.Scene.RunUntil(() =>
+        {
+            if (chests.canDetectTap) chests.OnScreenTapped();
+            return chests.Stage == Quillmoor.Game.Progression.Chests.ChestOpenStage.Inactive;
+        }, 40);
+        menu.Run(1);
+        Assert.True(popups.IsOpen(daily.Panel.Panel));
+    }
+
+    [Fact]
     public void AClaimLeavesOnlyTheDailyPrizeReminderTwentyFourHoursAhead()
     {
         var menu = Menu();
