@@ -142,7 +142,7 @@ internal sealed partial class BitBoardSearch : IPlacementSearch
                 break;
             }
 
-            var drawn = context.Random.RandomRange(0, count);
+            var drawn = context.Draw(0, count);
             var start = oneBlock ? FindStartInBlock(drawn) : FindStart(drawn);
             Place(k, start);
             levels[levelCount++] = start;

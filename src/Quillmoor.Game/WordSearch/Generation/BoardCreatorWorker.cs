@@ -37,6 +37,7 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
         Config = config;
         this.random = random;
         this.predecessor = predecessor;
+        draws = new DrawRun(random);
     }
 
     public BoardCreator.BoardConfig Config { get; }
@@ -55,7 +56,8 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
     /// <summary>Makes the bit-mask search take its any-size path even on a grid of one block (tests compare the two).</summary>
     internal bool UseShiftedLoads { get; init; }
 
-    IRandomSource ISearchContext.Random => random;
+    // Where the search's draws go: straight to the source, or within the attempt's run of draws (see Attempt).
+    private DrawRun draws;
 
     bool IStopSignal.Stopping => StopRequested;
 
@@ -132,7 +134,7 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
                 break;
             }
 
-            search.PlaceWords(this);
+            Attempt(search);
             samples++;
             if (StopRequested)
             {
@@ -159,6 +161,25 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
         var board = best.Build();
         GeneratedBoard.FillBlankSpaces(board, Config.randomCharacters, random);
         return board;
+    }
+
+    int ISearchContext.Draw(int min, int max) => draws.RandomRange(min, max);
+
+    // One placement attempt, its draws in one run: the source is locked once per attempt instead of once
+    // per word, and nothing else can draw in between (an attempt takes microseconds, and stops early when
+    // the generation is stopped).
+    private void Attempt(IPlacementSearch search)
+    {
+        draws = random.BeginDraws();
+        try
+        {
+            search.PlaceWords(this);
+        }
+        finally
+        {
+            draws.Dispose();
+            draws = new DrawRun(random);
+        }
     }
 
     private Board? Exhaustive(IPlacementSearch search)

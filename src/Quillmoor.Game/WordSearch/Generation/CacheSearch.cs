@@ -136,7 +136,7 @@ internal sealed class CacheSearch : IPlacementSearch
             return Step.Stopped;
         }
 
-        var j = context.Random.RandomRange(i, list.Count);
+        var j = context.Draw(i, list.Count);
         (list[i], list[j]) = (list[j], list[i]);
         chosen[level] = list[i];
         board.BeginUndo();

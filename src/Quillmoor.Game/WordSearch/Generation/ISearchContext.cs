@@ -1,5 +1,3 @@
-using Quillmoor.Game.Platform;
-
 namespace Quillmoor.Game.WordSearch;
 
 /// <summary>What a placement search asks of the generation running it: stop requests, the time budget and draws.</summary>
@@ -8,5 +6,6 @@ internal interface ISearchContext : IStopSignal
     /// <summary>A time budget of at least 1 ms is set and has been used up.</summary>
     bool BudgetSpent { get; }
 
-    IRandomSource Random { get; }
+    /// <summary>One draw of the generation, <see cref="IRandomSource.RandomRange(int, int)"/> of its source.</summary>
+    int Draw(int min, int max);
 }
