@@ -33,9 +33,10 @@ internal sealed partial class BitBoardSearch : IPlacementSearch
     private readonly int usableLetters;
     private readonly ulong[] fits;
     private readonly int[] startsInWord;
-    private readonly byte[] startsInByte;
+    private readonly ushort[] startsThrough;
     private readonly int[] wordDirections;
     private readonly bool oneBlock;
+    private readonly int strideShift;
     private readonly WordStart[] levels;
     private readonly WordStart[] keptLevels;
     private int levelCount;
@@ -45,6 +46,7 @@ internal sealed partial class BitBoardSearch : IPlacementSearch
     {
         this.layout = layout;
         oneBlock = !forceShiftedLoads && FitsOneBlock(layout);
+        strideShift = BitOperations.Log2((uint)layout.Stride);
         cols = config.cols;
         this.words = words;
         this.wordLetters = wordLetters;
@@ -66,8 +68,8 @@ internal sealed partial class BitBoardSearch : IPlacementSearch
         usableLetters = oneBlock ? 0 : (int)Math.Clamp((1L << 19) / (4L * layout.SlotWords), 1, longest);
         usable = oneBlock ? [] : new ulong[layout.SlotsLength(4 * usableLetters)];
         fits = new ulong[Directions * maskWords];
-        startsInWord = new int[maskWords];
-        startsInByte = oneBlock ? new byte[32] : [];
+        startsInWord = oneBlock ? [] : new int[maskWords];
+        startsThrough = oneBlock ? new ushort[33] : [];
         levels = new WordStart[words.Length];
         keptLevels = new WordStart[words.Length];
     }
@@ -143,8 +145,18 @@ internal sealed partial class BitBoardSearch : IPlacementSearch
             }
 
             var drawn = context.Draw(0, count);
-            var start = oneBlock ? FindStartInBlock(drawn) : FindStart(drawn);
-            Place(k, start);
+            WordStart start;
+            if (oneBlock)
+            {
+                start = FindStartInBlock(drawn);
+                PlaceInBlock(k, start);
+            }
+            else
+            {
+                start = FindStart(drawn);
+                Place(k, start);
+            }
+
             levels[levelCount++] = start;
         }
 

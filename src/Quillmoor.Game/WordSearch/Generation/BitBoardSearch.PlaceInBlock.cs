@@ -1,0 +1,37 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+
+namespace Quillmoor.Game.WordSearch;
+
+// Placing a word on a grid of one block with whole-block operations: each letter's cell as a one-bit block
+// goes into that letter's mask, and all of them together leave the blank mask and join the word's axis. The
+// masks are read back as whole blocks by the next word's count, so writing them as whole blocks too lets
+// the processor hand each store straight to that load.
+internal sealed partial class BitBoardSearch
+{
+    private static readonly Vector256<ulong> WordIndexes = Vector256.Create(0UL, 1, 2, 3);
+
+    // No position indexes memory here (a bit outside the block sets nothing), so a start off the grid could
+    // only give a wrong board, which the comparison with the cache search would show.
+    private void PlaceInBlock(int wordIndex, WordStart start)
+    {
+        var d = (int)start.direction;
+        var step = layout.Offset(d);
+        var bit = (start.row << strideShift) + start.col;
+        ref var letterMasks = ref GridMasks.At(letterCells, 0);
+        var cells = Vector256<ulong>.Zero;
+        foreach (var letter in wordLetters[wordIndex])
+        {
+            var cell = Vector256.ShiftLeft(Vector256<ulong>.One, bit & 63) & Vector256.Equals(WordIndexes, Vector256.Create((ulong)(bit >> 6)));
+            ref var mask = ref Unsafe.Add(ref letterMasks, letter * 4);
+            (Vector256.LoadUnsafe(ref mask) | cell).StoreUnsafe(ref mask);
+            cells |= cell;
+            bit += step;
+        }
+
+        ref var open = ref GridMasks.At(blank, 0);
+        Vector256.AndNot(Vector256.LoadUnsafe(ref open), cells).StoreUnsafe(ref open);
+        ref var taken = ref GridMasks.At(axisCells, (d & 3) * 4);
+        (Vector256.LoadUnsafe(ref taken) | cells).StoreUnsafe(ref taken);
+    }
+}
