@@ -153,8 +153,8 @@ internal sealed partial class BitBoardSearch
         return Avx2.Shuffle(NibbleBits, bits & nibble) + Avx2.Shuffle(NibbleBits, Vector256.ShiftRightLogical(bits.AsUInt16(), 4).AsByte() & nibble);
     }
 
-    // The starts of the block, over all directions; and, for the start lookup, how many lie in the bytes
-    // (eight cells each) before each byte. The lookup's half of the work runs while the draw is made.
+    // The starts of the block, over all directions; the count per byte (eight cells, at most 64 starts)
+    // is kept for the start lookup.
     private int CountOneBlock()
     {
         ref var masks = ref GridMasks.At(fits, 0);
@@ -162,14 +162,7 @@ internal sealed partial class BitBoardSearch
             + BitsPerByte(Vector256.LoadUnsafe(ref masks, 8)) + BitsPerByte(Vector256.LoadUnsafe(ref masks, 12))
             + BitsPerByte(Vector256.LoadUnsafe(ref masks, 16)) + BitsPerByte(Vector256.LoadUnsafe(ref masks, 20))
             + BitsPerByte(Vector256.LoadUnsafe(ref masks, 24)) + BitsPerByte(Vector256.LoadUnsafe(ref masks, 28));
-
-        // A byte holds at most 64 starts, and the block at most 2,048: 16-bit sums.
-        var (low, high) = Vector256.Widen(perByte);
-        low = PrefixSums(low);
-        high = PrefixSums(high) + Avx2.Shuffle(Avx2.Permute4x64(low.AsUInt64(), 0xFF).AsByte(), LastOfLane).AsUInt16();
-        low.StoreUnsafe(ref startsThrough[1]);
-        high.StoreUnsafe(ref startsThrough[1], 16);
-
+        perByte.StoreUnsafe(ref startsInByte[0]);
         var perWord = Avx2.SumAbsoluteDifferences(perByte, Vector256<byte>.Zero).AsUInt64();
         var halves = perWord.GetLower() + perWord.GetUpper();
         return (int)(halves.ToScalar() + halves.GetElement(1));

@@ -19,20 +19,33 @@ internal sealed partial class BitBoardSearch
         (byte)14, 15, 14, 15, 14, 15, 14, 15, 14, 15, 14, 15, 14, 15, 14, 15,
         14, 15, 14, 15, 14, 15, 14, 15, 14, 15, 14, 15, 14, 15, 14, 15);
 
+    private static readonly Vector256<byte> ByteIndexes = Vector256.Create(
+        (byte)0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15,
+        16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 26, 27, 28, 29, 30, 31);
+
     // Entry 8·b + k: the position of the k-th set bit (counting from 0) of the byte value b.
     private static readonly byte[] NthBitOfByte = NthBitTable();
 
     private WordStart FindStartInBlock(int index)
     {
+        // Prefix sums of the byte counts, 16 bits each (at most 256 · 8 starts in all).
+        var counts = Vector256.LoadUnsafe(ref startsInByte[0]);
+        var (low, high) = Vector256.Widen(counts);
+        low = PrefixSums(low);
+        high = PrefixSums(high) + Avx2.Shuffle(Avx2.Permute4x64(low.AsUInt64(), 0xFF).AsByte(), LastOfLane).AsUInt16();
+
         // The byte holding start `index` is the number of bytes whose starts, with those of the bytes
         // before them, do not pass it; the order of the packed fields does not matter to a count.
-        ref var through = ref startsThrough[1];
         var reach = Vector256.Create((short)index);
         var beyond = Avx2.PackSignedSaturate(
-            Vector256.GreaterThan(Vector256.LoadUnsafe(ref through).AsInt16(), reach),
-            Vector256.GreaterThan(Vector256.LoadUnsafe(ref through, 16).AsInt16(), reach));
+            Vector256.GreaterThan(low.AsInt16(), reach), Vector256.GreaterThan(high.AsInt16(), reach));
         var group = 32 - BitOperations.PopCount(beyond.ExtractMostSignificantBits());
-        index -= startsThrough[group];
+
+        // Starts in the bytes before it.
+        var before = Vector256.LessThan(ByteIndexes, Vector256.Create((byte)group)) & counts;
+        var sums = Avx2.SumAbsoluteDifferences(before, Vector256<byte>.Zero).AsUInt64();
+        var halves = sums.GetLower() + sums.GetUpper();
+        index -= (int)(halves.ToScalar() + halves.GetElement(1));
 
         // Byte `group` of each direction's mask, as the rows of an 8 x 8 bit matrix; turned around, byte c
         // holds cell c's directions, so the set bits run in scan order: cells, then directions.

@@ -3,7 +3,7 @@ using System.Runtime.Intrinsics;
 
 namespace Quillmoor.Game.WordSearch;
 
-// Placing a word on a grid of one block with whole-block operations: each letter's cell as a one-bit block
+// Starting an attempt and placing a word on a grid of one block with whole-block operations: each letter's cell as a one-bit block
 // goes into that letter's mask, and all of them together leave the blank mask and join the word's axis. The
 // masks are read back as whole blocks by the next word's count, so writing them as whole blocks too lets
 // the processor hand each store straight to that load.
@@ -33,5 +33,22 @@ internal sealed partial class BitBoardSearch
         Vector256.AndNot(Vector256.LoadUnsafe(ref open), cells).StoreUnsafe(ref open);
         ref var taken = ref GridMasks.At(axisCells, (d & 3) * 4);
         (Vector256.LoadUnsafe(ref taken) | cells).StoreUnsafe(ref taken);
+    }
+
+    // A fresh working board: every cell blank, no letters, no words along any axis.
+    private void ClearBlock()
+    {
+        Vector256.LoadUnsafe(ref GridMasks.At(layout.InGrid, layout.SlotStart(0))).StoreUnsafe(ref GridMasks.At(blank, 0));
+        ref var masks = ref GridMasks.At(letterCells, 0);
+        for (var at = 0; at < letterCells.Length; at += 4)
+        {
+            Vector256<ulong>.Zero.StoreUnsafe(ref masks, (nuint)at);
+        }
+
+        ref var axes = ref GridMasks.At(axisCells, 0);
+        for (var at = 0; at < axisCells.Length; at += 4)
+        {
+            Vector256<ulong>.Zero.StoreUnsafe(ref axes, (nuint)at);
+        }
     }
 }

@@ -33,7 +33,7 @@ internal sealed partial class BitBoardSearch : IPlacementSearch
     private readonly int usableLetters;
     private readonly ulong[] fits;
     private readonly int[] startsInWord;
-    private readonly ushort[] startsThrough;
+    private readonly byte[] startsInByte;
     private readonly int[] wordDirections;
     private readonly bool oneBlock;
     private readonly int strideShift;
@@ -69,7 +69,7 @@ internal sealed partial class BitBoardSearch : IPlacementSearch
         usable = oneBlock ? [] : new ulong[layout.SlotsLength(4 * usableLetters)];
         fits = new ulong[Directions * maskWords];
         startsInWord = oneBlock ? [] : new int[maskWords];
-        startsThrough = oneBlock ? new ushort[33] : [];
+        startsInByte = oneBlock ? new byte[32] : [];
         levels = new WordStart[words.Length];
         keptLevels = new WordStart[words.Length];
     }
@@ -121,9 +121,17 @@ internal sealed partial class BitBoardSearch : IPlacementSearch
 
     public bool PlaceWords(ISearchContext context)
     {
-        Array.Copy(layout.InGrid, layout.SlotStart(0), blank, 0, blank.Length);
-        Array.Clear(letterCells);
-        Array.Clear(axisCells);
+        if (oneBlock)
+        {
+            ClearBlock();
+        }
+        else
+        {
+            Array.Copy(layout.InGrid, layout.SlotStart(0), blank, 0, blank.Length);
+            Array.Clear(letterCells);
+            Array.Clear(axisCells);
+        }
+
         levelCount = 0;
 
         for (var k = 0; k < words.Length; k++)
