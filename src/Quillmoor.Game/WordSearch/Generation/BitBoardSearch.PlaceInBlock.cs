@@ -3,26 +3,29 @@ using System.Runtime.Intrinsics;
 
 namespace Quillmoor.Game.WordSearch;
 
-// Starting an attempt and placing a word on a grid of one block with whole-block operations: each letter's cell as a one-bit block
-// goes into that letter's mask, and all of them together leave the blank mask and join the word's axis. The
-// masks are read back as whole blocks by the next word's count, so writing them as whole blocks too lets
-// the processor hand each store straight to that load.
+// Starting an attempt and placing a word on a grid of one block with whole-block operations: each letter's
+// cell, as a block with that one bit set, goes into that letter's mask, and all of them together leave the
+// blank mask and join the word's axis. The masks are read back as whole blocks by the next word's count,
+// so writing them as whole blocks too lets the processor hand each store straight to that load.
 internal sealed partial class BitBoardSearch
 {
-    private static readonly Vector256<ulong> WordIndexes = Vector256.Create(0UL, 1, 2, 3);
+    // Block b of 256: bit b alone.
+    private static readonly ulong[] SingleBits = SingleBitBlocks();
 
-    // No position indexes memory here (a bit outside the block sets nothing), so a start off the grid could
-    // only give a wrong board, which the comparison with the cache search would show.
+    // Positions index memory only through the 256 one-bit blocks (a bit outside the block wraps round
+    // into it), so a start off the grid could only give a wrong board, which the comparison with the
+    // cache search would show.
     private void PlaceInBlock(int wordIndex, WordStart start)
     {
         var d = (int)start.direction;
         var step = layout.Offset(d);
         var bit = (start.row << strideShift) + start.col;
         ref var letterMasks = ref GridMasks.At(letterCells, 0);
+        ref var singles = ref GridMasks.At(SingleBits, 0);
         var cells = Vector256<ulong>.Zero;
         foreach (var letter in wordLetters[wordIndex])
         {
-            var cell = Vector256.ShiftLeft(Vector256<ulong>.One, bit & 63) & Vector256.Equals(WordIndexes, Vector256.Create((ulong)(bit >> 6)));
+            var cell = Vector256.LoadUnsafe(ref singles, (nuint)((bit & 255) * 4));
             ref var mask = ref Unsafe.Add(ref letterMasks, letter * 4);
             (Vector256.LoadUnsafe(ref mask) | cell).StoreUnsafe(ref mask);
             cells |= cell;
@@ -50,5 +53,16 @@ internal sealed partial class BitBoardSearch
         {
             Vector256<ulong>.Zero.StoreUnsafe(ref axes, (nuint)at);
         }
+    }
+
+    private static ulong[] SingleBitBlocks()
+    {
+        var blocks = new ulong[256 * 4];
+        for (var b = 0; b < 256; b++)
+        {
+            blocks[b * 4 + (b >> 6)] = 1UL << b;
+        }
+
+        return blocks;
     }
 }
