@@ -119,7 +119,7 @@ internal sealed partial class BitBoardSearch : IPlacementSearch
         return new BitBoardSearch(config, words, layout, wordLetters, forceShiftedLoads);
     }
 
-    public bool PlaceWords(ISearchContext context)
+    public bool PlaceWords(SearchContext context)
     {
         if (oneBlock)
         {
