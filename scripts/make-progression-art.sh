@@ -47,11 +47,14 @@ chest() {
   # Keep only what lies inside the dome (the bands were drawn across the whole box).
   convert "$tmp/lid2.png" \( "$tmp/lid.png" -alpha extract \) -alpha off -compose CopyOpacity -composite -depth 8 "$d/lid.png"
 
-  # The open lid, seen from inside as it tips back: a dark trapezoid with its rim on top.
-  shape 500 160 "polygon 34,10 466,10 436,156 64,156" "$inside" "$wd" "$tmp/open.png"
+  # The open lid, seen from below as it tips back: the dark inside of the dome, its rim and bands.
+  shape 500 160 "ellipse 250,152 244,146 180,360" "$wd" "$inside" "$tmp/open.png"
   convert "$tmp/open.png" \
-    -fill "$md" -draw "polygon 34,10 466,10 460,40 40,40" -fill "$ml" -draw "polygon 34,10 466,10 462,32 38,32" \
-    -fill "#FFE9A040" -draw "polygon 90,56 410,56 390,140 110,140" \
+    -fill "#FFE9A030" -draw "ellipse 250,152 170,86 180,360" \
+    -fill none -stroke "$md" -strokewidth 5 -draw "line 104,30 124,152" -draw "line 396,30 376,152" \
+    -stroke "$md" -strokewidth 16 -draw "ellipse 250,152 236,138 180,360" \
+    -stroke "$ml" -strokewidth 8 -draw "ellipse 250,152 236,138 180,360" \
+    -stroke none -fill "$md" -draw "roundrectangle 2,140 498,158 8,8" -fill "$ml" -draw "roundrectangle 2,140 498,153 8,8" \
     -depth 8 "$d/lid-open.png"
 
   # The whole closed chest, for the bar and the lists, laid out as the skeleton rests.
@@ -175,4 +178,6 @@ trophy won '#FFC9A8' '#B0602A' "$symbols" '♛' 50
 trophy words '#FFC9A8' '#B0602A' "$font" 'A' 52
 trophy lifetime '#FFE27A' '#C98A00' "$symbols" '✦' 52
 trophy locked '#8A93A6' '#4A5266' "$font" '?' 56
+# No creation dates in the files, so drawing them again changes nothing that did not change.
+find "$art/chests" "$art/rewards" "$art/missions" "$art/trophies" -name '*.png' -exec mogrify -strip -define png:exclude-chunk=date,time {} +
 echo "chest, reward, mission and trophy pictures written to $art"

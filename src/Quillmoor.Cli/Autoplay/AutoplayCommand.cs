@@ -64,6 +64,9 @@ public static class AutoplayCommand
             Strings(w, "missions", r.Progress.Missions);
             Strings(w, "trophies", r.Progress.Trophies);
             w.WriteEndObject();
+            w.WriteNumber("cash", r.Cash ? 1 : 0);
+            w.WriteBoolean("won", r.Won);
+            w.WriteBoolean("interstitial", r.Interstitial);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

@@ -11,7 +11,7 @@ public sealed class MemoryRankIndex(ILogger<MemoryRankIndex> log) : IRankIndex
 {
     public const int PageSize = 20_000;
 
-    private readonly ConcurrentDictionary<BoardKey, LockedTree> boards = new();
+    private readonly ConcurrentDictionary<BoardKey, OrderStatisticTree> boards = new();
 
     public string Kind => "memory";
 
@@ -41,7 +41,7 @@ public sealed class MemoryRankIndex(ILogger<MemoryRankIndex> log) : IRankIndex
             var tree = TreeOf(board);
             lock (tree)
             {
-                tree.Tree.Load(places);
+                tree.Load(places);
             }
         }
 
@@ -55,14 +55,14 @@ public sealed class MemoryRankIndex(ILogger<MemoryRankIndex> log) : IRankIndex
         lock (tree)
         {
             var changed = false;
-            if (!tree.Tree.TryGet(best.PlayerId, out var held) || (held != best && !(held.Score > best.Score)))
+            if (!tree.TryGet(best.PlayerId, out var held) || (held != best && !(held.Score > best.Score)))
             {
-                tree.Tree.Set(best);
+                tree.Set(best);
                 held = best;
                 changed = true;
             }
 
-            return Task.FromResult<IndexedRank?>(new IndexedRank(tree.Tree.CountAhead(held), held, changed));
+            return Task.FromResult<IndexedRank?>(new IndexedRank(tree.CountAhead(held), held, changed));
         }
     }
 
@@ -71,7 +71,7 @@ public sealed class MemoryRankIndex(ILogger<MemoryRankIndex> log) : IRankIndex
         var tree = TreeOf(board);
         lock (tree)
         {
-            return Task.FromResult(tree.Tree.Remove(playerId));
+            return Task.FromResult(tree.Remove(playerId));
         }
     }
 
@@ -80,8 +80,8 @@ public sealed class MemoryRankIndex(ILogger<MemoryRankIndex> log) : IRankIndex
         var tree = TreeOf(board);
         lock (tree)
         {
-            return Task.FromResult(tree.Tree.TryGet(place.PlayerId, out var held) && held == place
-                ? tree.Tree.CountAhead(held)
+            return Task.FromResult(tree.TryGet(place.PlayerId, out var held) && held == place
+                ? tree.CountAhead(held)
                 : (long?)null);
         }
     }
@@ -91,17 +91,12 @@ public sealed class MemoryRankIndex(ILogger<MemoryRankIndex> log) : IRankIndex
         var tree = TreeOf(board);
         lock (tree)
         {
-            return Task.FromResult<IndexedPage?>(new IndexedPage(tree.Tree.Range(start, count), tree.Tree.Count));
+            return Task.FromResult<IndexedPage?>(new IndexedPage(tree.Range(start, count), tree.Count));
         }
     }
 
     public ValueTask DisposeAsync() => ValueTask.CompletedTask;
 
-    private LockedTree TreeOf(BoardKey board) => boards.GetOrAdd(board, static _ => new LockedTree());
-
-    // The tree and the lock that guards it (the instance itself).
-    private sealed class LockedTree
-    {
-        public OrderStatisticTree Tree { get; } = new();
-    }
+    // Each tree is also the lock that guards it.
+    private OrderStatisticTree TreeOf(BoardKey board) => boards.GetOrAdd(board, static _ => new OrderStatisticTree());
 }

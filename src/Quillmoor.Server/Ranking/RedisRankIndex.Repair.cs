@@ -28,7 +28,8 @@ public sealed partial class RedisRankIndex
                     }
                 }
 
-                if (repaired > 0 && boards.Values.All(s => !s.NeedsRepair) && Interlocked.Exchange(ref unreachable, 0) == 1)
+                // Said once per outage, even when no board needed repairing, so the next outage is logged too.
+                if (Volatile.Read(ref unreachable) == 1 && boards.Values.All(s => !s.NeedsRepair) && Interlocked.Exchange(ref unreachable, 0) == 1)
                 {
                     log.LogWarning("Redis is reachable again; ranks come from it once more ({Boards} boards repaired)", repaired);
                 }

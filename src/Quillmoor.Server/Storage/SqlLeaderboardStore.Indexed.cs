@@ -65,22 +65,41 @@ public sealed partial class SqlLeaderboardStore
         var repaired = await index.RecordAsync(board, place, ct);
         if (repaired is { Changed: true })
         {
-            log.LogWarning("Rank index disagreed with the database for {PlayerId} on {Board}; repaired", place.PlayerId, board);
+            log.LogInformation("Rank index disagreed with the database for {PlayerId} on {Board}; repaired", place.PlayerId, board);
         }
 
         return repaired;
     }
 
-    // A run of the board from the index, with names (and a check of every entry) from the database. When an
-    // entry disagrees with its row, the index is corrected and null tells the caller to read the database.
+    // A run of the board from the index, with names (and a check of every entry) from the database. An
+    // entry that disagrees with its row (most often a best committed a moment ago that the index is about
+    // to hear of) is corrected and the run read again; null, when it still disagrees, sends the caller to
+    // the database.
     private async Task<LeaderboardPage?> IndexedRangeAsync(
         DbConnection connection, IRankIndex index, BoardKey board, long start, int count, CancellationToken ct)
     {
-        if (await index.RangeAsync(board, start, count, ct) is not { } page)
+        for (var attempt = 0; attempt < 2; attempt++)
         {
-            return null;
+            if (await index.RangeAsync(board, start, count, ct) is not { } page)
+            {
+                return null;
+            }
+
+            var (entries, disagreed) = await CheckAgainstRowsAsync(connection, index, board, start, page, ct);
+            if (disagreed == 0)
+            {
+                return new LeaderboardPage(entries, page.Total);
+            }
+
+            log.LogInformation("Rank index disagreed with the database on {Count} entries of {Board}; repaired", disagreed, board);
         }
 
+        return null;
+    }
+
+    private static async Task<(List<RankedEntry> Entries, int Disagreed)> CheckAgainstRowsAsync(
+        DbConnection connection, IRankIndex index, BoardKey board, long start, IndexedPage page, CancellationToken ct)
+    {
         var rows = await ReadBestsAsync(connection, board, page.Entries.Select(e => e.PlayerId).ToList(), ct);
         var entries = new List<RankedEntry>(page.Entries.Count);
         var disagreed = 0;
@@ -102,13 +121,7 @@ public sealed partial class SqlLeaderboardStore
             }
         }
 
-        if (disagreed == 0)
-        {
-            return new LeaderboardPage(entries, page.Total);
-        }
-
-        log.LogWarning("Rank index disagreed with the database on {Count} entries of {Board}; repaired", disagreed, board);
-        return null;
+        return (entries, disagreed);
     }
 
     private static async Task<StoredBest?> ReadBestAsync(DbConnection connection, string env, string board, string playerId, CancellationToken ct)

@@ -50,7 +50,14 @@ public sealed partial class ServerProcess : IDisposable
     /// <summary>Waits until the server says where it listens; false when it exited or took too long.</summary>
     public bool WaitUntilListening(TimeSpan timeout) => WaitFor(() => BaseAddress is not null, timeout);
 
-    public bool WaitForExit(TimeSpan timeout) => process.WaitForExit(timeout);
+    /// <summary>True once the process has ended and every line it wrote has been read.</summary>
+    public bool WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout)) return false;
+        // The timed wait can return before the last output lines reach their handlers; this one waits for them.
+        process.WaitForExit();
+        return true;
+    }
 
     public bool WaitFor(Func<bool> condition, TimeSpan timeout)
     {

@@ -5,12 +5,13 @@ using Quillmoor.Game.Scenes.Game;
 namespace Quillmoor.Game.Progression.Missions;
 
 /// <summary>
-/// Builds one mission card (paper, across the top of the score screen): in this order its looping shine, title,
+/// Builds one mission card (paper, at the top of the score screen, narrow enough to grow by a third when a
+/// mission is done and still fit): in this order its looping shine, title,
 /// subtitle, icon, bar (the fill inside a frame), progress text and the completed badge with its two effects.
 /// </summary>
 public static class MissionCardView
 {
-    public const float Width = 960f;
+    public const float Width = 820f;
     public const float Height = 210f;
 
     private static readonly Color BarBack = GamePalette.FromHex("#E9DCC4");
@@ -23,14 +24,14 @@ public static class MissionCardView
         card.Fill(GamePalette.Paper, 40);
         card.BlocksInput = false;
 
-        var shine = card.Place("mission_shine", Anchor.Left, 120, 0, 200, 200);
+        var shine = card.Place("mission_shine", Anchor.Left, 105, 0, 190, 190);
         shine.Fill(GamePalette.Accent.WithAlpha(0.18f), 100);
         shine.AddComponent(new Pulse());
-        card.Place("mission_title", Anchor.Left, 470, -58, 500, 56).Label("", 46, GamePalette.Ink, align: HorizontalAlignment.Left);
-        card.Place("mission_subtitle", Anchor.Left, 470, -8, 500, 44).Label("", 34, GamePalette.InkSoft, bold: false, align: HorizontalAlignment.Left);
-        card.Place("mission_icon", Anchor.Left, 120, 0, 150, 150).AddComponent(new Image { PreserveAspect = true }).Node.BlocksInput = false;
+        card.Place("mission_title", Anchor.Left, 400, -58, 400, 56).Label("", 46, GamePalette.Ink, align: HorizontalAlignment.Left);
+        card.Place("mission_subtitle", Anchor.Left, 400, -8, 400, 44).Label("", 34, GamePalette.InkSoft, bold: false, align: HorizontalAlignment.Left);
+        card.Place("mission_icon", Anchor.Left, 105, 0, 140, 140).AddComponent(new Image { PreserveAspect = true }).Node.BlocksInput = false;
 
-        var frame = card.Place("mission_bar", Anchor.Left, 470, 58, 500, 34);
+        var frame = card.Place("mission_bar", Anchor.Left, 400, 58, 400, 34);
         frame.Fill(BarBack, 17);
         frame.Add(new Node("mission_bar_fill").Stretch()).AddComponent(new Image
         {
@@ -41,12 +42,12 @@ public static class MissionCardView
             FillAmount = 0f,
         }).Node.BlocksInput = false;
 
-        card.Place("mission_progress", Anchor.Right, -110, 0, 190, 70).Label("0 / 0", 44, GamePalette.AccentDeep);
+        card.Place("mission_progress", Anchor.Right, -95, 0, 170, 70).Label("0 / 0", 44, GamePalette.AccentDeep);
 
-        var badge = card.Place("mission_done", Anchor.Right, -110, 0, 190, 110);
+        var badge = card.Place("mission_done", Anchor.Right, -95, 0, 170, 100);
         badge.Fill(Done, 55);
         Sparkles.Burst(badge, "mission_burst", 30, 520f, 20f, 0.9f);
-        badge.Place("mission_done_text", Anchor.Center, 0, 0, 180, 70).Label("DONE!", 44, GamePalette.OnDark);
+        badge.Place("mission_done_text", Anchor.Center, 0, 0, 160, 70).Label("DONE!", 42, GamePalette.OnDark);
         badge.SetActive(false);
         return card;
     }

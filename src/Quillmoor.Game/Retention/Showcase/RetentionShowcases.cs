@@ -92,10 +92,19 @@ public static class RetentionShowcases
 
     private sealed class ReminderShowcase : Behaviour
     {
+        private float _waited;
+
         public required SessionServices Services { get; init; }
 
-        // After the menu's own start, which cancels every pending reminder and schedules its five.
-        protected override void Start() => Services.Notifications.Schedule(new ScheduledNotification(
-            ReminderTexts.DailyPrizesChannel, ReminderTexts.DailyPrizeTitle, ReminderTexts.DailyPrizeText, Services.DeviceClock.UtcNow.AddSeconds(5), TimeSpan.Zero));
+        // Five seconds of the loop's own time after the menu's start (which cancels every pending reminder and
+        // schedules its five), the reminder is due; the delivery shows it within the second.
+        protected override void Update()
+        {
+            _waited += Time.UnscaledDeltaTime;
+            if (_waited < 5f) return;
+            Services.Notifications.Schedule(new ScheduledNotification(
+                ReminderTexts.DailyPrizesChannel, ReminderTexts.DailyPrizeTitle, ReminderTexts.DailyPrizeText, Services.DeviceClock.UtcNow, TimeSpan.Zero));
+            Enabled = false;
+        }
     }
 }

@@ -29,7 +29,8 @@ public sealed partial class SpinnerButton : Behaviour
     private bool _dailyAvailable;
     private long _shownSeconds = -1;
     private bool _closing;
-    private bool _unreadableSaid;
+    private string? _readText;
+    private DateTime? _readTime;
     private int _shownFreeSpins = -1;
 
     public required SessionServices Services { get; init; }
@@ -220,19 +221,20 @@ public sealed partial class SpinnerButton : Behaviour
     private TimeSpan Remaining()
     {
         if (_feature is null || !_feature.TryGetNow(out var now)) return TimeSpan.MaxValue;
-        if (!Prefs.HasKey(LastSpinTimeKey)) return TimeSpan.Zero;
+        return LastSpin() is { } last ? last + SpinInterval - now : TimeSpan.Zero;
+    }
+
+    // The stored time is read again only when its text changed, so the frame loop parses nothing.
+    private DateTime? LastSpin()
+    {
+        if (!Prefs.HasKey(LastSpinTimeKey)) return null;
         var stored = Prefs.GetString(LastSpinTimeKey);
-        if (!StoredTime.TryRead(stored, Services.DeviceClock.Zone, out var last))
-        {
-            // An unreadable time counts as no spin yet; it is said once, then the next spin writes a good one.
-            if (!_unreadableSaid)
-            {
-                _unreadableSaid = true;
-                Loop.Log.Warning($"[SpinnerButton] {LastSpinTimeKey} \"{stored}\" is not a date and time; it counts as no spin yet.");
-            }
-            return TimeSpan.Zero;
-        }
-        return last + SpinInterval - now;
+        if (ReferenceEquals(stored, _readText)) return _readTime;
+        _readText = stored;
+        _readTime = StoredTime.TryRead(stored, Services.DeviceClock.Zone, out var last) ? last : null;
+        // An unreadable time counts as no spin yet; it is said once, and the next spin writes a good one.
+        if (_readTime is null) Loop.Log.Warning($"[SpinnerButton] {LastSpinTimeKey} \"{stored}\" is not a date and time; it counts as no spin yet.");
+        return _readTime;
     }
 
     private void OnUnlocked()

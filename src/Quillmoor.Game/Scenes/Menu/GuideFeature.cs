@@ -28,7 +28,7 @@ public static class GuideFeature
         var host = overlays.Cover("guide");
         host.BlocksInput = false;
         var screen = host.Cover("guide_screen");
-        screen.Fill(new Color(0.02f, 0.03f, 0.08f, 0.86f), 0, blocks: true);
+        screen.Fill(new Color(0.02f, 0.03f, 0.08f, 0.93f), 0, blocks: true);
         screen.Place("guide_title", Anchor.Top, 0, 300, 900, 110).Words("What the menu offers", 70, OnDark);
         for (var i = 0; i < Lines.Length; i++)
         {

@@ -12,7 +12,7 @@ public static class OnboardingOverlay
     {
         var overlay = overlays.Cover("onboarding");
         overlay.BlocksInput = false;
-        var card = MenuCard.Build(overlay, "onboarding_card", 0, -40, 920, 1160, "Welcome to Quillmoor");
+        var card = MenuCard.Build(overlay, "onboarding_card", 0, -40, 920, 1040, "Welcome to Quillmoor");
         card.Place("subtitle", Anchor.Top, 0, 180, 800, 60).Words("A word hunt against the clock", 42, InkSoft, bold: false);
         MenuCard.Row(card, "row_find", 320, session.Sprite("art/help.png"), Capsules[0],
             "Drag across the letters to find every word before the clock runs out.", 800);

@@ -18,7 +18,7 @@ public static class ShareFeature
         var session = menu.Session;
         var group = menu.Popups.Node.Cover("share_popup");
         group.BlocksInput = false;
-        var panel = MenuCard.Build(group, "share_panel", 0, 0, 900, 860, "Invite a friend");
+        var panel = MenuCard.Build(group, "share_panel", 0, 0, 900, 800, "Invite a friend");
         MenuCard.CloseButton(panel, session, manager.closePopUp);
         panel.Place("explain", Anchor.Top, 0, 240, 760, 150)
             .Paragraph("Friends who join with your promo code claim a free $10 bonus. Share the invitation to send it to them.", 42, InkSoft);

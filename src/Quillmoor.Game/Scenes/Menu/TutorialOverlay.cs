@@ -20,7 +20,7 @@ public static class TutorialOverlay
     {
         var host = overlays.Cover("tutorial");
         host.BlocksInput = false;
-        var backdrop = MenuCard.Backdrop(host, "tutorial_backdrop", 0.78f);
+        var backdrop = MenuCard.Backdrop(host, "tutorial_backdrop", 0.86f);
         var canvas = host.Cover("tutorial_canvas");
         canvas.BlocksInput = false;
         var card = MenuCard.Build(canvas, "tutorial_card", 0, -200, 920, 1200, "How to play");

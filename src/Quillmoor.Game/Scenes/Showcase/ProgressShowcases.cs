@@ -47,7 +47,7 @@ public static class ProgressShowcases
         store.SetInt(MissionChain.CurrentMissionIndexKey, 1);
         var menu = MenuScene.Build(root, session).Menu!;
         MissionsPanel.Build(Fresh(root, "missions"), session, store);
-        menu.ShowPanel("missions");
+        root.AddComponent(new ShowPanelOnFirstFrame { menu = menu, id = "missions" });
     }
 
     public static void Trophies(Node root, GameSession session, bool zoom)
@@ -58,7 +58,7 @@ public static class ProgressShowcases
         foreach (var title in new[] { "First Board", "Quick Finder", "Hidden Gem", "Big Score", "Winner", "Word Finder" }) store.SetInt(title, 1);
         var menu = MenuScene.Build(root, session).Menu!;
         var screen = TrophiesPanel.Build(Fresh(root, "trophies"), session, store, menu.Overlays);
-        menu.ShowPanel("trophies");
+        root.AddComponent(new ShowPanelOnFirstFrame { menu = menu, id = "trophies" });
         if (zoom) root.AddComponent(new ZoomOne { screen = screen, index = 4 });
     }
 
@@ -92,6 +92,21 @@ public static class ProgressShowcases
             catch (IOException)
             {
             }
+        }
+    }
+
+    /// <summary>Moves the navigation bar to a panel once the menu has started (the bar takes no moves before).</summary>
+    private sealed class ShowPanelOnFirstFrame : Behaviour
+    {
+        public Menu.MenuContext menu = null!;
+        public string id = "";
+        private bool _shown;
+
+        protected override void Update()
+        {
+            if (_shown) return;
+            _shown = true;
+            menu.ShowPanel(id);
         }
     }
 
