@@ -59,7 +59,8 @@ public static class SettingsFeature
             popups = menu.Popups,
         });
         MenuCard.CloseButton(panel, session, settings.closesettings);
-        closeArea.AddComponent(new Button { TargetGraphic = closeArea.Graphic }).OnClick(settings.closesettings);
+        // A tap beside the panel closes it; the keyboard has the close button and Escape for that.
+        closeArea.AddComponent(new Button { TargetGraphic = closeArea.Graphic, Focusable = false }).OnClick(settings.closesettings);
         haptics.Button.OnClick(settings.Toggle);
         var window = fullScreen.Button.Node.AddComponent(new FullScreenSwitch { picture = fullScreen.Image, onSprite = on, offSprite = off, clickSound = click });
         fullScreen.Button.OnClick(window.Toggle);
