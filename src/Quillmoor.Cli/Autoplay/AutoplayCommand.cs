@@ -64,6 +64,8 @@ public static class AutoplayCommand
             Strings(w, "missions", r.Progress.Missions);
             Strings(w, "trophies", r.Progress.Trophies);
             w.WriteEndObject();
+            // Only keyboard runs say so, so a pointer run's line stays as it always was.
+            if (r.Keyboard) w.WriteBoolean("keyboard", true);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

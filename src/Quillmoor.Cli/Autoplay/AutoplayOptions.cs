@@ -3,10 +3,13 @@ using Quillmoor.Cli.Play;
 
 namespace Quillmoor.Cli.Autoplay;
 
-/// <summary>The arguments of <c>autoplay --seed S [--difficult D] [--verss 0|1] [--slow F]</c> and the player-data options.</summary>
+/// <summary>The arguments of <c>autoplay --seed S [--difficult D] [--verss 0|1] [--slow F] [--keyboard]</c> and the player-data options.</summary>
 public sealed record AutoplayOptions(ulong Seed, int Difficult, bool Verss, double Slow = 0)
 {
-    public const string Usage = "usage: quillmoor autoplay --seed S [--difficult D] [--verss 0|1] [--slow SECONDS] " + PlayerRun.Usage;
+    public const string Usage = "usage: quillmoor autoplay --seed S [--difficult D] [--verss 0|1] [--slow SECONDS] [--keyboard] " + PlayerRun.Usage;
+
+    /// <summary>Plays through key presses alone: no pointer at all, from the first word to the chest's last tap.</summary>
+    public bool Keyboard { get; init; }
 
     /// <summary>Where the player's data lives, what time it is and the launch link.</summary>
     public PlayerRun Player { get; init; } = new();
@@ -21,11 +24,17 @@ public sealed record AutoplayOptions(ulong Seed, int Difficult, bool Verss, doub
         var difficult = 1;
         var verss = false;
         var slow = 0.0;
+        var keyboard = false;
         var player = new PlayerRun();
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
+            if (name == "--keyboard")
+            {
+                keyboard = true;
+                continue;
+            }
             if (name is not ("--seed" or "--difficult" or "--verss" or "--slow") && !PlayerRun.OptionNames.Contains(name))
             {
                 error = $"unknown argument \"{name}\"";
@@ -72,6 +81,6 @@ public sealed record AutoplayOptions(ulong Seed, int Difficult, bool Verss, doub
             error = "--seed is required";
             return null;
         }
-        return new AutoplayOptions(seed.Value, difficult, verss, slow) { Player = player };
+        return new AutoplayOptions(seed.Value, difficult, verss, slow) { Player = player, Keyboard = keyboard };
     }
 }

@@ -16,11 +16,12 @@ public static class SettingsFeature
     /// <summary>The keys the desktop game answers, as the panel lists them.</summary>
     public static readonly (string Key, string What)[] Keys =
     [
-        ("F11", "Full screen"),
+        ("Tab", "Next button; Enter presses it"),
+        ("← ↑ → ↓", "Move on the board; two for a diagonal"),
+        ("Space", "Start or end a selection"),
+        ("1 2 3", "Take an offered power-up"),
         ("Esc", "Back, or close a popup"),
-        ("← →", "Turn the tutorial's pages"),
-        ("F3", "Frame time and memory"),
-        ("F12", "Save a screenshot"),
+        ("F11", "Full screen"),
     ];
 
     public static SettingsManager Build(MenuContext menu)

@@ -161,9 +161,10 @@ public sealed partial class CharacterGrid : IFocusable
             cursorNode.AnchoredPosition = cell.Node.AnchoredPosition;
             cursorHalo!.OutlineWidth = width;
             cursorHalo.CornerRadius = side * 0.24f;
-            cursorRing!.Node.SizeDelta = new Vector2(-width * 0.6f, -width * 0.6f);
-            cursorRing.OutlineWidth = width * 0.4f;
-            cursorRing.CornerRadius = Math.Max(0f, (side * 0.24f) - (width * 0.3f));
+            // A bright ring inside a dark one: it shows on paper and on every capsule colour.
+            cursorRing!.Node.SizeDelta = new Vector2(-width * 0.5f, -width * 0.5f);
+            cursorRing.OutlineWidth = width * 0.5f;
+            cursorRing.CornerRadius = Math.Max(0f, (side * 0.24f) - (width * 0.25f));
             cursorNode.SetAsLastSibling();
         }
         if (cursorNode.ActiveSelf != show) cursorNode.SetActive(show);
