@@ -67,6 +67,11 @@ icon lock -draw "ellipse 64,50 30,34 0,360" -fill black -draw "ellipse 64,50 18,
 icon chevron-left -draw "polygon 80,12 96,28 60,64 96,100 80,116 28,64"
 icon chevron-right -draw "polygon 48,12 100,64 48,116 32,100 68,64 32,28"
 
+# The cash journey's level markers (a level reached, and one still ahead) and the video buttons' mark.
+icon journey-diamond -draw "polygon 64,4 124,64 64,124 4,64"
+icon journey-diamond-open -draw "polygon 64,4 124,64 64,124 4,64" -fill black -draw "polygon 64,24 104,64 64,104 24,64"
+icon video -draw "roundrectangle 4,22 124,106 20,20" -fill black -draw "polygon 50,42 90,64 50,86"
+
 # The settings' switches: a pill with its knob at the right (on) or the left (off).
 convert -size 176x104 xc:none -fill '#5CC98A' -draw "roundrectangle 4,4 171,99 48,48" \
   -fill white -draw "circle 124,52 124,14" "PNG32:$out/switch-on.png"

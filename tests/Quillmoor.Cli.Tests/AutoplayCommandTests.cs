@@ -17,7 +17,7 @@ public class AutoplayCommandTests
         using var doc = JsonDocument.Parse(first.Out);
         var root = doc.RootElement;
         Assert.Equal(["seed", "difficult", "category", "words", "hidden", "found", "GeneraleScore", "hiddenscore", "draws",
-            "verss", "powerups", "secondsLeft", "finalScore", "submitted", "board", "prefs", "progress"],
+            "verss", "powerups", "secondsLeft", "finalScore", "submitted", "board", "prefs", "progress", "cash", "won", "interstitial"],
             root.EnumerateObject().Select(p => p.Name));
         var prefs = root.GetProperty("prefs");
         Assert.Equal(root.GetProperty("finalScore").GetInt32(), prefs.GetProperty("LifetimeScore").GetInt32());

@@ -42,8 +42,12 @@ public sealed class PlayerDataTests : IDisposable
         Assert.Equal(scores[2], last.GetProperty("BestScoreToday").GetInt32());
         Assert.Equal(scores.Max(), last.GetProperty("BestScoreAllTime").GetInt32());
 
+        // The kit's save file carries the wallet's balance, not a second one of its own.
+        var save = JsonDocument.Parse(File.ReadAllText(Path.Combine(_folder, "save.json"))).RootElement;
+        Assert.Equal(last.GetProperty("TotalCoins").GetInt32(), save.GetProperty("game_manager").GetProperty("coins").GetInt32());
+
         var menu = Line("menu", "--now", "2026-03-02T09:00:00Z");
-        Assert.Equal(["coins", "features", "prefs", "daily", "wheel"], menu.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["coins", "features", "prefs", "daily", "wheel", "ad", "journey", "shop"], menu.EnumerateObject().Select(p => p.Name));
         // The chests opened and the missions completed on the way paid through the same wallet.
         var paid = runs.Sum(r => r.GetProperty("progress").GetProperty("missions").GetArrayLength() * 250)
             + runs.Sum(r => r.GetProperty("progress").GetProperty("chests").EnumerateArray().Sum(c => c.GetString() switch { "chain-0" => 100, "chain-1" => 150, _ => 0 }));

@@ -64,6 +64,9 @@ public static class AutoplayCommand
             Strings(w, "missions", r.Progress.Missions);
             Strings(w, "trophies", r.Progress.Trophies);
             w.WriteEndObject();
+            w.WriteNumber("cash", r.Cash ? 1 : 0);
+            w.WriteBoolean("won", r.Won);
+            w.WriteBoolean("interstitial", r.Interstitial);
             // Only keyboard runs say so, so a pointer run's line stays as it always was.
             if (r.Keyboard) w.WriteBoolean("keyboard", true);
             w.WriteEndObject();

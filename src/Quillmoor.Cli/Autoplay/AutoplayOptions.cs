@@ -3,10 +3,13 @@ using Quillmoor.Cli.Play;
 
 namespace Quillmoor.Cli.Autoplay;
 
-/// <summary>The arguments of <c>autoplay --seed S [--difficult D] [--verss 0|1] [--slow F] [--keyboard]</c> and the player-data options.</summary>
+/// <summary>The arguments of <c>autoplay --seed S [--difficult D] [--verss 0|1] [--cash 0|1] [--slow F] [--keyboard]</c> and the player-data options.</summary>
 public sealed record AutoplayOptions(ulong Seed, int Difficult, bool Verss, double Slow = 0)
 {
-    public const string Usage = "usage: quillmoor autoplay --seed S [--difficult D] [--verss 0|1] [--slow SECONDS] [--keyboard] " + PlayerRun.Usage;
+    public const string Usage = "usage: quillmoor autoplay --seed S [--difficult D] [--verss 0|1] [--cash 0|1] [--slow SECONDS] [--keyboard] " + PlayerRun.Usage;
+
+    /// <summary>A cash match entered on the local platform, as the lobby enters one (its win counts as "cash_games_won").</summary>
+    public bool Cash { get; init; }
 
     /// <summary>Plays through key presses alone: no pointer at all, from the first word to the chest's last tap.</summary>
     public bool Keyboard { get; init; }
@@ -23,6 +26,7 @@ public sealed record AutoplayOptions(ulong Seed, int Difficult, bool Verss, doub
         ulong? seed = null;
         var difficult = 1;
         var verss = false;
+        var cash = false;
         var slow = 0.0;
         var keyboard = false;
         var player = new PlayerRun();
@@ -35,7 +39,7 @@ public sealed record AutoplayOptions(ulong Seed, int Difficult, bool Verss, doub
                 keyboard = true;
                 continue;
             }
-            if (name is not ("--seed" or "--difficult" or "--verss" or "--slow") && !PlayerRun.OptionNames.Contains(name))
+            if (name is not ("--seed" or "--difficult" or "--verss" or "--cash" or "--slow") && !PlayerRun.OptionNames.Contains(name))
             {
                 error = $"unknown argument \"{name}\"";
                 return null;
@@ -63,13 +67,16 @@ public sealed record AutoplayOptions(ulong Seed, int Difficult, bool Verss, doub
                 case "--verss" when value is "0" or "1":
                     verss = value == "1";
                     break;
+                case "--cash" when value is "0" or "1":
+                    cash = value == "1";
+                    break;
                 case "--slow" when double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var f) && f <= MaxSlow:
                     slow = f;
                     break;
                 default:
                     error = name switch
                     {
-                        "--verss" => $"--verss must be 0 or 1, not \"{value}\"",
+                        "--verss" or "--cash" => $"{name} must be 0 or 1, not \"{value}\"",
                         "--slow" => $"--slow must be seconds from 0 to {MaxSlow.ToString(CultureInfo.InvariantCulture)}, not \"{value}\"",
                         _ => $"{name} must be a whole number, not \"{value}\"",
                     };
@@ -81,6 +88,6 @@ public sealed record AutoplayOptions(ulong Seed, int Difficult, bool Verss, doub
             error = "--seed is required";
             return null;
         }
-        return new AutoplayOptions(seed.Value, difficult, verss, slow) { Player = player, Keyboard = keyboard };
+        return new AutoplayOptions(seed.Value, difficult, verss, slow) { Player = player, Cash = cash, Keyboard = keyboard };
     }
 }

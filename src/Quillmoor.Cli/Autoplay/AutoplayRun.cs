@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillmoor.Engine;
 using Quillmoor.Game.Platform;
+using Quillmoor.Game.Platform.Local;
 using Quillmoor.Game.Progression;
 using Quillmoor.Game.Scenes;
 using Quillmoor.Game.Scenes.Game;
@@ -23,6 +24,13 @@ public sealed record AutoplayResult(
     public int FinalScore { get; init; }
     public bool Submitted { get; init; }
 
+    /// <summary>The match was a cash match, and the platform counted it as won.</summary>
+    public bool Cash { get; init; }
+    public bool Won { get; init; }
+
+    /// <summary>An interstitial was shown after this match's summary (and skipped once it could be).</summary>
+    public bool Interstitial { get; init; }
+
     /// <summary>The chests opened and paid, the missions completed and the trophies earned in this match, in order.</summary>
     public MatchProgress Progress { get; init; } = new([], [], []);
 
@@ -39,7 +47,7 @@ public sealed record AutoplayResult(
 /// synthetic pointer over its placement (or, with <c>--keyboard</c>, by walking the cursor to it and
 /// stretching a selection with key presses), in list order, every second word from its last letter to
 /// its first, taking the first power-up of every offer; the match ends on the score screen with the
-/// score submitted. The clock does not move while the board is being generated, so a seed always
+/// score submitted, and an interstitial shown after it is skipped as soon as it can be. The clock does not move while the board is being generated, so a seed always
 /// gives the same result, however fast the machine. The player's data is the folder's: a folder kept
 /// between runs carries coins, statistics and progression from one match to the next.
 /// </summary>
@@ -52,13 +60,15 @@ public static class AutoplayRun
             ["difficult"] = options.Difficult.ToString(CultureInfo.InvariantCulture),
         };
         if (options.Verss) parameters["verss"] = "1";
-        var match = new MatchDescription(options.Seed, parameters, IsCash: false);
+        var match = new MatchDescription(options.Seed, parameters, IsCash: options.Cash);
         var services = GameLoopServices.Headless(dataFolder, new Log(), StoredRanges.Prefs());
         GameSession? session = null;
         var game = new HeadlessMatch(services, loop =>
         {
             session ??= GameSession.Create(loop, options: options.Player.SessionFor(loop));
-            session.Platform.AdoptMatch(match.Seed, parameters, match.IsCash);
+            // A cash match is entered as the lobby enters one: a fresh code, counted on the platform and its win recorded.
+            if (options.Cash) session.Platform.PrepareMatch(new MatchFormat("cash", "Cash Duel", "entered from the command line", true, parameters), null, match.Seed);
+            else session.Platform.AdoptMatch(match.Seed, parameters, match.IsCash);
             return new GameSceneSetup(match, content, session.Random, Path.Combine(dataFolder, "save.json"))
             {
                 DecorationSeed = 1,
@@ -107,6 +117,7 @@ public static class AutoplayRun
             if (options.Slow > 0 && i < words.Count - 1) bot.Pause(options.Slow);
         }
         bot.FinishMatch();
+        var interstitial = bot.SkipInterstitial(session);
 
         var road = game.Refs.Road!;
         var hidden = game.Refs.WordList.ShownItems.Where(item => item.hidden).Select(item => item.originalword).ToList();
@@ -119,6 +130,9 @@ public static class AutoplayRun
             SecondsLeft = road.Score.TimesScore / 10,
             FinalScore = road.Score.FinalScore,
             Submitted = road.Score.Accepted,
+            Cash = options.Cash,
+            Won = session.Platform.LastResult?.Won ?? false,
+            Interstitial = interstitial,
             Progress = new MatchProgress(chests, missions, [.. road.Progress?.Achievements.LastEarned.Select(a => a.Title) ?? []]),
             Keyboard = options.Keyboard,
         };

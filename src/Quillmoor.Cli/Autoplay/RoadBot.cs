@@ -57,6 +57,18 @@ internal sealed class RoadBot(HeadlessMatch game)
             throw new InvalidOperationException($"the match did not reach the end of its score screen (clock {Road.Clock.timeRemaining:F1} s, running {ClockRunning}, found {game.Manager.ActiveBoard?.foundWords.Count}/{game.Manager.ActiveBoard?.words.Count}, offer {Road.PowerUps.ispowerupscreenshown}, win {Road.WinPanel.Playing}, shown {score.Shown}, finished {score.Finished}, accepted {score.Accepted})");
     }
 
+    /// <summary>
+    /// When the summary ended in an interstitial, waits until it can be skipped and skips it, as a player would;
+    /// true when one was shown.
+    /// </summary>
+    public bool SkipInterstitial(Game.Scenes.GameSession session)
+    {
+        if (session.Services.Ads is not Game.Services.Ads.adsmanager { InterstitialsShown: > 0, Service: Game.Services.Ads.HouseAdService house }) return false;
+        if (house.Screen is Game.Services.Ads.HouseAdOverlay screen && StepUntil(() => !screen.IsShowing || screen.CanFinish, 60)) screen.Finish();
+        StepUntil(() => house.Screen is not { IsShowing: true }, 5);
+        return true;
+    }
+
     // A tap high on the screen, where an opening shows only its dark backdrop and the chest's name.
     private void TapScreen()
     {

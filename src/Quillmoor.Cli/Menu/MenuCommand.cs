@@ -62,6 +62,9 @@ public static class MenuCommand
                 run.Run(MenuRun.ActionSeconds);
             }
             retention.Report(run);
+            AdActions.Report(run);
+            JourneyActions.Report(run);
+            ShopActions.Report(run, run.ShopPresses);
             // As the game does when it closes: the settings are written once more.
             run.Loop.Prefs.Save();
             stdout.WriteLine(ToJson(run));

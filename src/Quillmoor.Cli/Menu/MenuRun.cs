@@ -61,6 +61,24 @@ public sealed class MenuRun
         }
     }
 
-    /// <summary>Adds a member to the output line (after "coins", "features" and "prefs").</summary>
-    public void Report(string name, JsonNode? value) => _reports.Add((name, value));
+    /// <summary>What each "--buy" and "--equip" of this run did, in order.</summary>
+    public List<(Game.Progression.Shop.ShopOutcome Outcome, string? Reason)> ShopPresses { get; } = [];
+
+    /// <summary>Takes a member off the output line (to add it again further on); null when there was none.</summary>
+    public JsonNode? Withdraw(string name)
+    {
+        var at = _reports.FindIndex(r => r.Name == name);
+        if (at < 0) return null;
+        var value = _reports[at].Value;
+        _reports.RemoveAt(at);
+        return value;
+    }
+
+    /// <summary>Adds a member to the output line (after "coins", "features" and "prefs"); a second report of a name replaces the first.</summary>
+    public void Report(string name, JsonNode? value)
+    {
+        var at = _reports.FindIndex(r => r.Name == name);
+        if (at >= 0) _reports[at] = (name, value);
+        else _reports.Add((name, value));
+    }
 }

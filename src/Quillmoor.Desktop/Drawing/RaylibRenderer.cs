@@ -39,6 +39,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public TextureHandle LoadTexture(string path) => _textures.Load(path);
 
+    public TextureHandle LoadTexture(byte[] png, string name) => _textures.Load(png, name);
+
     public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<Color32> pixels, Quillmoor.Engine.TextureFilter filter) =>
         _textures.Create(width, height, pixels, filter);
 

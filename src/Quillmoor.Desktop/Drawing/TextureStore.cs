@@ -18,7 +18,23 @@ internal sealed class TextureStore(Log log) : IDisposable
             log.Warning($"Texture not found: {path}");
             return TextureHandle.None;
         }
-        Raylib_cs.Image image = Raylib.LoadImage(path);
+        return Upload(Raylib.LoadImage(path), path);
+    }
+
+    /// <summary>A PNG picture held in memory (fetched from the network); <paramref name="name"/> names it in warnings.</summary>
+    public TextureHandle Load(byte[] png, string name)
+    {
+        // Raylib reads whatever it is handed; only a real PNG header is let through to it.
+        if (NullRenderer.PngSize(png).Width == 0)
+        {
+            log.Warning($"Texture is not a PNG picture: {name}");
+            return TextureHandle.None;
+        }
+        return Upload(Raylib.LoadImageFromMemory(".png", png), name);
+    }
+
+    private TextureHandle Upload(Raylib_cs.Image image, string path)
+    {
         if (image.Width == 0)
         {
             log.Warning($"Texture could not be read: {path}");

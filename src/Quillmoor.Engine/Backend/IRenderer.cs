@@ -9,6 +9,12 @@ public interface IRenderer
     /// <summary>Loads an image file; a missing or bad file gives <see cref="TextureHandle.None"/> and a logged warning.</summary>
     TextureHandle LoadTexture(string path);
 
+    /// <summary>
+    /// Makes a texture from a PNG picture held in memory (one fetched from the network); bytes that are not a
+    /// readable PNG give <see cref="TextureHandle.None"/> and a logged warning naming <paramref name="name"/>.
+    /// </summary>
+    TextureHandle LoadTexture(byte[] png, string name);
+
     /// <summary>Creates a texture from pixels, rows top to bottom.</summary>
     TextureHandle CreateTexture(int width, int height, ReadOnlySpan<Color32> pixels, TextureFilter filter);
 

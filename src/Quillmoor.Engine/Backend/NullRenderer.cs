@@ -20,6 +20,22 @@ public sealed class NullRenderer : IRenderer
         return new TextureHandle(++_nextId, w, h);
     }
 
+    public TextureHandle LoadTexture(byte[] png, string name)
+    {
+        var (w, h) = PngSize(png);
+        return w > 0 ? new TextureHandle(++_nextId, w, h) : TextureHandle.None;
+    }
+
+    /// <summary>The size a PNG's header gives, or (0, 0) when the bytes are not a PNG.</summary>
+    public static (int Width, int Height) PngSize(ReadOnlySpan<byte> bytes)
+    {
+        ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+        if (bytes.Length < 24 || !bytes[..8].SequenceEqual(signature)) return (0, 0);
+        var w = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes[16..]);
+        var h = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes[20..]);
+        return w > 0 && h > 0 ? (w, h) : (0, 0);
+    }
+
     public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<Color32> pixels, TextureFilter filter) =>
         new(++_nextId, width, height);
 

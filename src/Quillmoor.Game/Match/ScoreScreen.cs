@@ -203,13 +203,14 @@ public sealed partial class ScoreScreen : Behaviour, IBackHandler
     }
 
     /// <summary>
-    /// Escape on the summary: once the score is accepted it leaves like the first button; before that
-    /// it is held, so a score is never abandoned while the platform has not taken it.
+    /// Escape on the summary: once the buttons are on screen and the score is accepted it leaves like the first
+    /// button; before that it is held, so a score is never abandoned while the platform has not taken it, and
+    /// the summary's own steps (the bests, the chest's share, missions, trophies) always run to their end.
     /// </summary>
     public bool OnBack()
     {
         if (!Shown) return false;
-        if (Accepted) ReturnToArenixUI();
+        if (Finished && Accepted) ReturnToArenixUI();
         return true;
     }
 

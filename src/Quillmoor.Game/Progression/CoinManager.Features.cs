@@ -28,7 +28,7 @@ public sealed partial class CoinManager
     public void UnlockCardCover(int index) => Rewards.Grant(new CardCoverReward(index, Equip: true), "card cover");
 
     /// <summary>Equips a cover (choosing one already owned is not a reward).</summary>
-    public void EquipCardCover(int index) => new FeatureUnlocks(Prefs).EquipCardCover(index);
+    public void EquipCardCover(int index) => Rewards.EquipCardCover(index);
 
     public void unlcockmissions() => Unlock(FeatureFlag.Missions);
     public void unlcockCashJourney() => Unlock(FeatureFlag.Cash);

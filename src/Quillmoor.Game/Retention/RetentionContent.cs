@@ -1,6 +1,5 @@
 using System.Text.Json.Serialization;
 using Quillmoor.Game.Content;
-using Quillmoor.Game.Progression;
 using Quillmoor.Game.Session;
 
 namespace Quillmoor.Game.Retention;
@@ -32,22 +31,7 @@ public static class RetentionContent
         {
             var at = $"days[{i}]";
             var day = days[i];
-            if (day is null || (day.Coins is null && day.Feature is null))
-            {
-                rewards.Add(null);
-                continue;
-            }
-            if (day.Coins is not null && day.Feature is not null)
-                throw new ContentException(DailyFile, at, "gives either coins or a feature, not both");
-            if (day.Coins is { } coins)
-            {
-                if (coins < 0) throw new ContentException(DailyFile, at + ".coins", $"{coins} is below zero");
-                rewards.Add(coins == 0 ? null : new CoinsReward(coins));
-                continue;
-            }
-            if (!FeatureFlag.All.Contains(day.Feature!))
-                throw new ContentException(DailyFile, at + ".feature", $"\"{day.Feature}\" is not one of {string.Join(", ", FeatureFlag.All)}");
-            rewards.Add(new FeatureReward(day.Feature!));
+            rewards.Add(day is null ? null : RewardContent.Read(DailyFile, at, day.Coins, day.Feature));
         }
         return new DailyRewardsContent(rewards);
     }

@@ -22,6 +22,7 @@ public sealed class GameSession
 
     private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
     private Progression.ProgressionContent? _progression;
+    private Progression.Shop.ShopCatalogues? _shop;
 
     private GameSession(GameLoop loop, string contentFolder, LocalTournamentPlatform platform, SessionServices services)
     {
@@ -46,6 +47,9 @@ public sealed class GameSession
 
     public Rewards Rewards => Services.Rewards;
 
+    /// <summary>The shop's card covers and backgrounds, read once for the run.</summary>
+    public Progression.Shop.ShopCatalogues Shop => _shop ??= Quillmoor.Game.Progression.Shop.ShopReader.Read(ContentFolder);
+
     public static GameSession Create(GameLoop loop, string? contentFolder = null, SessionOptions? options = null)
     {
         var content = contentFolder ?? Content.ContentFolder.Find();
@@ -58,7 +62,9 @@ public sealed class GameSession
         platform.PlatformWillExit += () => loop.Scenes.Load(MenuScene);
         // The player's volumes reach the mixer when the game starts, whichever screen comes first.
         UI.Settings.VolumeLevels.ApplyStored(loop.Prefs, loop.Audio.Mixer);
-        var services = SessionServices.Create(loop, options ?? SessionOptions.Default);
+        var services = SessionServices.Create(loop, options ?? SessionOptions.Default, content);
+        // The house ads' failure switch sits in the lobby's developer section beside the platform's own.
+        if (services.Ads is Services.Ads.adsmanager { Service: Services.Ads.HouseAdService house }) platform.DeveloperSwitches.Add(house.LoadFailures.Switch);
         ResetNotice.Tell(services.Toasts, [.. loop.Prefs.TakeResetOnLoad(), .. store.TakeResetOnLoad()]);
         return new GameSession(loop, content, platform, services);
     }

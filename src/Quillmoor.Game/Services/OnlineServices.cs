@@ -2,7 +2,7 @@ using Quillmoor.Engine;
 
 namespace Quillmoor.Game.Services;
 
-/// <summary>The game's online services over one server: the leaderboard, its score uploader, match codes and trusted time.</summary>
+/// <summary>The game's online services over one server: the leaderboard, its score uploader, match codes, trusted time and the house ads' catalogue.</summary>
 public sealed class OnlineServices : IDisposable
 {
     public const string SessionFileName = "leaderboard-session.json";
@@ -17,6 +17,7 @@ public sealed class OnlineServices : IDisposable
         MatchCodes = new OnlineMatchCodes(leaderboard);
         Submitter = new LeaderboardSubmitter(Leaderboard, log);
         TrustedTime = new TrustedTimeClient(http, mainLoop, log);
+        HouseAds = new Ads.HouseAdsClient(http, mainLoop);
     }
 
     public ILeaderboardService Leaderboard { get; }
@@ -26,6 +27,9 @@ public sealed class OnlineServices : IDisposable
     public OnlineMatchCodes MatchCodes { get; }
 
     public TrustedTimeClient TrustedTime { get; }
+
+    /// <summary>The house ads' catalogue on the server.</summary>
+    public Ads.HouseAdsClient HouseAds { get; }
 
     public void Dispose() => http.Dispose();
 }

@@ -90,6 +90,9 @@ public sealed class ServiceHttp : IDisposable
         }
     }
 
+    /// <summary>The absolute address of a path on the server (waiting for an embedded server to start).</summary>
+    public async Task<Uri> AddressOfAsync(string path) => new(await ResolveAsync(HttpMethod.Get, path).ConfigureAwait(false), path);
+
     private async Task<Uri> ResolveAsync(HttpMethod method, string path)
     {
         try

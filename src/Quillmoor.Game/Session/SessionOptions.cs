@@ -32,7 +32,11 @@ public sealed record SessionOptions
     /// <summary>How due reminders reach the desktop; null finds the desktop's own (none when headless).</summary>
     public Retention.Notifications.IDesktopNotifier? DesktopNotifier { get; init; }
 
+    /// <summary>Replaces the house ads (tests).</summary>
     public IAds? Ads { get; init; }
+
+    /// <summary>Replaces the web picture requests (tests).</summary>
+    public IImageRequests? Images { get; init; }
 
     /// <summary>The lobby shows the platform's developer switches ("--developer").</summary>
     public bool Developer { get; init; }

@@ -29,8 +29,11 @@ public sealed class SessionServices
     /// <summary>Shows due reminders (desktop and toast) when the run keeps its schedule in the data folder.</summary>
     public NotificationDelivery? Reminders { get; init; }
 
-    /// <summary>The ads component; replaced when the house-ad service starts.</summary>
+    /// <summary>The ads component: the house ads' <see cref="Services.Ads.adsmanager"/> on the persistent root, unless the run gives its own.</summary>
     public required IAds Ads { get; set; }
+
+    /// <summary>Pictures fetched from the web (avatars, ad creatives).</summary>
+    public required IImageRequests Images { get; init; }
 
     public required MatchEvents Matches { get; init; }
 
@@ -43,7 +46,8 @@ public sealed class SessionServices
     public Progression.Chests.ChestOpen? ShownChest { get; set; }
 
     /// <summary>Makes the services of one run on <paramref name="loop"/>; the toasts go on its persistent root.</summary>
-    public static SessionServices Create(GameLoop loop, SessionOptions options)
+    /// <param name="contentFolder">where the shipped copy of the house ads' catalogue is.</param>
+    public static SessionServices Create(GameLoop loop, SessionOptions options, string contentFolder)
     {
         var log = loop.Log;
         var toasts = new Node("toasts").Stretch();
@@ -68,17 +72,21 @@ public sealed class SessionServices
                 Desktop = options.DesktopNotifier ?? (options.Headless ? new NoDesktopNotifier() : FreedesktopNotifier.Detect(log)),
             })
             : null;
+        var rewards = new Rewards(loop.Prefs, wallet, log);
+        var images = options.Images ?? new HttpImageRequests(loop.Renderer, loop.Dispatcher.Post);
         return new SessionServices
         {
             Wallet = wallet,
-            Rewards = new Rewards(loop.Prefs, wallet, log),
+            Rewards = rewards,
             DeviceClock = device,
             TrustedClock = new TrustedClock(timeSource, loop.Services.Clock),
             Haptics = new SessionHaptics(loop.Prefs, log),
             Outside = outside,
             Notifications = notifications,
             Reminders = reminders,
-            Ads = options.Ads ?? new LoggedNoAds(log),
+            Ads = options.Ads ?? Services.Ads.HouseAds.Start(loop, rewards, images, toastHost, contentFolder,
+                () => options.Online ?? OnlineServicesComponent.Find(loop)),
+            Images = images,
             Matches = matches,
             Statistics = new Progression.StatisticsRecorder(loop.Prefs, matches),
             Toasts = toastHost,

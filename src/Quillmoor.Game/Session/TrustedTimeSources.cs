@@ -14,10 +14,23 @@ public sealed class ServerTrustedTime(Func<TrustedTimeClient?> client, Action<Ac
             post(() => done(null));
             return;
         }
-        // The client logs its own lines and completes on the main loop.
-        time.FetchAsync().ContinueWith(
-            t => post(() => done(t.IsCompletedSuccessfully && t.Result is { } when ? TrustedClock.ToUtc(when) : null)),
-            TaskScheduler.Default);
+        _ = Answer(time.FetchAsync(), done);
+    }
+
+    // The client logs its own lines; the answer reaches the caller on the main loop.
+    private async Task Answer(Task<DateTime?> fetch, Action<DateTime?> done)
+    {
+        DateTime? when;
+        try
+        {
+            when = await fetch.ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Error("Error fetching date and time: " + e.GetBaseException().Message);
+            when = null;
+        }
+        post(() => done(when is { } t ? TrustedClock.ToUtc(t) : null));
     }
 }
 

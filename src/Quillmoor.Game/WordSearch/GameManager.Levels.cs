@@ -7,8 +7,26 @@ public partial class GameManager
     public Dictionary<string, int> LastCompletedLevels = [];
     /// <summary>saveIds of the categories unlocked with coins or keys, in unlock order.</summary>
     public List<string> UnlockedCategories = [];
-    public int Coins;
     public int Keys;
+
+    /// <summary>The session's one coin balance; without it (the kit on its own) the kit keeps its own counter.</summary>
+    public Session.Wallet? wallet;
+
+    private int _coins;
+
+    /// <summary>
+    /// The word-search game's coins. In the game they are the wallet's balance, read through it, so no screen
+    /// can show or spend a second balance; the save file's "coins" only follows it.
+    /// </summary>
+    public int Coins
+    {
+        get => wallet?.Balance ?? _coins;
+        set
+        {
+            if (wallet is not null) throw new InvalidOperationException("The coins are the wallet's: grant or spend through it.");
+            _coins = value;
+        }
+    }
 
     int? LastCompleted(CategoryInfo category) =>
         LastCompletedLevels.TryGetValue(category.saveId, out var last) ? last : null;
@@ -33,7 +51,10 @@ public partial class GameManager
             return true;
         switch (categoryInfo.lockType)
         {
-            case LockType.Coins when Coins - categoryInfo.unlockAmount >= 0:
+            case LockType.Coins when wallet is not null && categoryInfo.unlockAmount >= 0
+                && wallet.TrySpend(categoryInfo.unlockAmount, "category " + categoryInfo.saveId):
+                break;
+            case LockType.Coins when wallet is null && Coins - categoryInfo.unlockAmount >= 0:
                 Coins -= categoryInfo.unlockAmount;
                 break;
             case LockType.Keys when Keys - categoryInfo.unlockAmount >= 0:
@@ -53,5 +74,10 @@ public partial class GameManager
         return true;
     }
 
-    public void GiveCoins(int amount) => Coins += amount;
+    public void GiveCoins(int amount)
+    {
+        if (wallet is null) Coins += amount;
+        else if (amount >= 0) wallet.Grant(amount, "word search");
+        else wallet.TrySpend(-amount, "word search");
+    }
 }

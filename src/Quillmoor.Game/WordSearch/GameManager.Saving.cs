@@ -23,7 +23,8 @@ public partial class GameManager : ISaveable
         Kit.Saves.Register(this);
         if (!LoadSave())
         {
-            Coins = startingCoins;
+            // With the wallet the balance is already the player's: a new save file gives no coins of its own.
+            if (wallet is null) Coins = startingCoins;
             Keys = startingKeys;
         }
         // The ad counter starts afresh at every start, whatever the file held.
@@ -66,7 +67,8 @@ public partial class GameManager : ISaveable
             if (!UnlockedCategories.Contains(id))
                 UnlockedCategories.Add(id);
         }
-        Coins = Integer(saved["coins"]);
+        // The wallet is the truth; the stored number is only the kit's own counter when there is none.
+        if (wallet is null) Coins = Integer(saved["coins"]);
         Keys = Integer(saved["keys"]);
         NumLevelsTillAd = Integer(saved["num_levels_till_ad"]);
         return true;

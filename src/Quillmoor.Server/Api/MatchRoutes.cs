@@ -63,18 +63,13 @@ internal static class MatchRoutes
 
     private static async Task<IResult> LookUpAsync(string code, HttpContext context, ILeaderboardStore store, CancellationToken ct)
     {
-        var (env, _, error) = RequestEnvironment.ReadSignedIn(context);
+        var (env, _, stored, error) = ReadCode(context, code);
         if (error is not null)
         {
             return error;
         }
 
-        if (MatchCodes.Normalize(code) is not { } stored)
-        {
-            return ErrorReplies.BadRequest($"a match code is {MatchCodes.Length} letters and digits");
-        }
-
-        var match = await store.GetMatchAsync(env!, stored, ct);
+        var match = await store.GetMatchAsync(env!, stored!, ct);
         return match is null ? ErrorReplies.NotFound("no match with this code") : Results.Json(ToReply(match), WireJsonContext.Default.MatchReply);
     }
 
@@ -84,18 +79,13 @@ internal static class MatchRoutes
     /// </summary>
     private static async Task<IResult> EnterAsync(string code, HttpContext context, ILeaderboardStore store, ILogger<MatchRequest> log, CancellationToken ct)
     {
-        var (env, playerId, error) = RequestEnvironment.ReadSignedIn(context);
+        var (env, playerId, stored, error) = ReadCode(context, code);
         if (error is not null)
         {
             return error;
         }
 
-        if (MatchCodes.Normalize(code) is not { } stored)
-        {
-            return ErrorReplies.BadRequest($"a match code is {MatchCodes.Length} letters and digits");
-        }
-
-        var match = await store.GetMatchAsync(env!, stored, ct);
+        var match = await store.GetMatchAsync(env!, stored!, ct);
         if (match is null)
         {
             return ErrorReplies.NotFound("no match with this code");
@@ -107,13 +97,27 @@ internal static class MatchRoutes
             return ErrorReplies.Unauthorized();
         }
 
-        if (match.Cash && !await store.TryRecordEntryAsync(env!, stored, playerId!, ct))
+        if (match.Cash && !await store.TryRecordEntryAsync(env!, stored!, playerId!, ct))
         {
             log.LogInformation("Second entry into cash match {Code} by {PlayerId} in {Env} refused", stored, playerId, env);
             return ErrorReplies.Status(StatusCodes.Status409Conflict, "you have already played this cash match");
         }
 
         return Results.Json(ToReply(match), WireJsonContext.Default.MatchReply);
+    }
+
+    /// <summary>The signed-in caller and the code of the route in its stored form, or the reply that refuses them.</summary>
+    private static (string? Env, string? PlayerId, string? Code, IResult? Error) ReadCode(HttpContext context, string code)
+    {
+        var (env, playerId, error) = RequestEnvironment.ReadSignedIn(context);
+        if (error is not null)
+        {
+            return (null, null, null, error);
+        }
+
+        return MatchCodes.Normalize(code) is { } stored
+            ? (env, playerId, stored, null)
+            : (null, null, null, ErrorReplies.BadRequest($"a match code is {MatchCodes.Length} letters and digits"));
     }
 
     private static MatchReply ToReply(StoredMatch m) =>

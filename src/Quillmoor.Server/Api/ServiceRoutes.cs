@@ -8,5 +8,6 @@ internal static class ServiceRoutes
         AuthRoutes.Map(app);
         LeaderboardRoutes.Map(app);
         MatchRoutes.Map(app);
+        HouseAdRoutes.Map(app);
     }
 }

@@ -108,3 +108,22 @@ public sealed class PlayerStatsHolderTests : IDisposable
         Assert.Equal((18, 1, 700, 700, 0f), (PlayerStats.WordsFound, PlayerStats.HiddenWords, PlayerStats.LifetimeScore, PlayerStats.TotalScore, PlayerStats.TimeSpent));
     }
 }
+
+[Collection(ProcessWideHolders.Name)]
+public sealed class ControllerInstanceTests
+{
+    [Fact]
+    public void TheControllersTakeTheirInstanceWhenTheyWakeAndGiveItUpWhenTheirSceneEnds()
+    {
+        var f = new GameSceneFixture();
+        var road = f.Match.Refs.Road!;
+        Assert.Same(f.Manager, Quillmoor.Game.WordSearch.GameManager.instance);
+        Assert.Same(road.Clock, Quillmoor.Game.Match.timereffect.instance);
+        Assert.Same(road.PowerUps, Quillmoor.Game.Match.PowerUpManager.instance);
+
+        f.Dispose();
+        Assert.Null(Quillmoor.Game.WordSearch.GameManager.instance);
+        Assert.Null(Quillmoor.Game.Match.timereffect.instance);
+        Assert.Null(Quillmoor.Game.Match.PowerUpManager.instance);
+    }
+}

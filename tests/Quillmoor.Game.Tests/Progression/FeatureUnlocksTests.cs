@@ -1,5 +1,6 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Progression;
+using Quillmoor.Game.Session;
 
 namespace Quillmoor.Game.Tests.Progression;
 
@@ -11,25 +12,35 @@ public sealed class FeatureUnlocksTests : IDisposable
 
     private PrefStore Open() => new(_dir, new Log());
 
+    private (CoinManager Coins, List<Reward> Granted) Manager()
+    {
+        var prefs = Open();
+        var rewards = new Rewards(prefs, new Wallet(prefs, new Log()), new Log());
+        var granted = new List<Reward>();
+        rewards.Granted += (reward, _) => granted.Add(reward);
+        return (new CoinManager { rewards = rewards }, granted);
+    }
+
     public static TheoryData<string, string> Operations => new()
     {
-        { nameof(FeatureUnlocks.unlcockmissions), "missionsenabled" },
-        { nameof(FeatureUnlocks.unlcockCashJourney), "cashenabled" },
-        { nameof(FeatureUnlocks.unlcockdailyspins), "spinsenabled" },
-        { nameof(FeatureUnlocks.unlcockBackgrounds), "levelsenabled" },
-        { nameof(FeatureUnlocks.unlcockCards), "cardsenabled" },
-        { nameof(FeatureUnlocks.unlcockdailyrewards), "dailyrewardsenabled" },
-        { nameof(FeatureUnlocks.unlcockAchivements), "achivementsenabled" },
+        { nameof(CoinManager.unlcockmissions), "missionsenabled" },
+        { nameof(CoinManager.unlcockCashJourney), "cashenabled" },
+        { nameof(CoinManager.unlcockdailyspins), "spinsenabled" },
+        { nameof(CoinManager.unlcockBackgrounds), "levelsenabled" },
+        { nameof(CoinManager.unlcockCards), "cardsenabled" },
+        { nameof(CoinManager.unlcockdailyrewards), "dailyrewardsenabled" },
+        { nameof(CoinManager.unlcockAchivements), "achivementsenabled" },
     };
 
     [Theory]
     [MemberData(nameof(Operations))]
-    public void EachUnlockWritesItsFlagAndSavesAtOnce(string operation, string key)
+    public void EachUnlockIsGrantedThroughTheRewardsAndSavedAtOnce(string operation, string key)
     {
-        var unlocks = new FeatureUnlocks(Open());
-        Assert.False(unlocks.IsUnlocked(key));
-        typeof(FeatureUnlocks).GetMethod(operation)!.Invoke(unlocks, null);
+        var (coins, granted) = Manager();
+        Assert.False(new FeatureUnlocks(Open()).IsUnlocked(key));
+        typeof(CoinManager).GetMethod(operation)!.Invoke(coins, null);
         Assert.Equal(1, Open().GetInt(key));
+        Assert.Equal([new FeatureReward(key)], granted);
     }
 
     [Fact]
@@ -43,9 +54,12 @@ public sealed class FeatureUnlocksTests : IDisposable
     [Fact]
     public void BuyingACardCoverAlsoEquipsIt()
     {
-        new FeatureUnlocks(Open()).UnlockCardCover(3);
+        var (coins, _) = Manager();
+        coins.UnlockCardCover(3);
         var reread = Open();
         Assert.Equal(1, reread.GetInt("CardBought_3"));
         Assert.Equal(3, reread.GetInt("SelectedCardCover"));
+        coins.EquipCardCover(1);
+        Assert.Equal(1, Open().GetInt("SelectedCardCover"));
     }
 }

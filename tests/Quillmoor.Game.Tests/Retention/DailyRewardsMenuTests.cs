@@ -68,6 +68,55 @@ public sealed class DailyRewardsMenuTests : IDisposable
     }
 
     [Fact]
+    public void TheEighthClaimedDayOpensTheFirstMilestoneChestOnceThePanelIsClosed()
+    {
+        var menu = Menu(p =>
+        {
+            p.SetInt(FeatureFlag.DailyRewards, 1);
+            p.SetInt(DailyCalendar.TotalDaysLoggedKey, 7);
+            p.SetString(DailyCalendar.LastClaimTimeKey, StoredTime.WriteBinary(RetentionHarness.Start.AddHours(-30)));
+        });
+        menu.Menu.Menu!.Manager.CloseOnboarding();
+        menu.Run(1);
+        var daily = menu.Daily;
+        Assert.True(menu.Find<PopupStack>().IsOpen(daily.Panel.Panel));
+        daily.ClaimReward();
+        menu.Run(2);
+        var chests = menu.Find<Quillmoor.Game.Progression.Chests.ChestOpen>();
+        Assert.Null(chests.Opening);   // not over the daily panel
+
+        daily.Hidedailyrewards();
+        menu.Run(2);
+        Assert.Equal("daily-8", chests.Opening?.Id);
+    }
+
+    [Fact]
+    public void AChestLeftWaitingOpensFirstAndThePanelOpensByItselfOnceTheChestIsPaid()
+    {
+        var menu = Menu(p =>
+        {
+            p.SetInt(FeatureFlag.DailyRewards, 1);
+            p.SetInt(Quillmoor.Game.UI.Menu.MenuManager.LaunchCountKey, 1);
+            p.SetString(Rewards.PendingChestsKey, "chain-0");
+        });
+        var daily = menu.Daily;
+        var chests = menu.Find<Quillmoor.Game.Progression.Chests.ChestOpen>();
+        var popups = menu.Find<PopupStack>();
+        menu.Run(1);
+        Assert.True(daily.IsClaimable);
+        Assert.Equal("chain-0", chests.Opening?.Id);
+        Assert.False(popups.IsOpen(daily.Panel.Panel));   // not over the chest being opened
+
+        menu.Scene.RunUntil(() =>
+        {
+            if (chests.canDetectTap) chests.OnScreenTapped();
+            return chests.Stage == Quillmoor.Game.Progression.Chests.ChestOpenStage.Inactive;
+        }, 40);
+        menu.Run(1);
+        Assert.True(popups.IsOpen(daily.Panel.Panel));
+    }
+
+    [Fact]
     public void AClaimLeavesOnlyTheDailyPrizeReminderTwentyFourHoursAhead()
     {
         var menu = Menu();

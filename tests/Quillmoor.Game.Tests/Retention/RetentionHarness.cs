@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Platform;
 using Quillmoor.Game.Progression;
 using Quillmoor.Game.Retention;
 using Quillmoor.Game.Retention.DailyRewards;
@@ -31,6 +32,22 @@ internal sealed class ScriptedTrustedTime(SetDeviceClock server, Action<Action> 
     }
 }
 
+/// <summary>An ad service that never started: every request is only counted.</summary>
+internal sealed class NoAds : IAds
+{
+    public List<string> Asked { get; } = [];
+
+    public bool IsEnabled => false;
+
+    public void ShowRewardedVideo(int kind) => Asked.Add("rewarded " + kind);
+
+    public void LoadRewardedVideo() => Asked.Add("load rewarded");
+
+    public void LoadInterstitial() => Asked.Add("load interstitial");
+
+    public void ShowInterstitial() => Asked.Add("show interstitial");
+}
+
 internal sealed class RecordingUnlockPopups : IUnlockPopups
 {
     public List<string> Asked { get; } = [];
@@ -59,10 +76,13 @@ internal sealed class RetentionHarness : IDisposable
     public static readonly DateTime Start = new(2026, 12, 24, 9, 0, 0, DateTimeKind.Utc);
 
     private readonly SceneHarness _first;
+    private readonly IAds? _ads;
     private SceneHarness _h;
 
-    public RetentionHarness(Action<PrefStore>? before = null)
+    /// <param name="ads">replaces the house ads (a run whose ad service never started, say).</param>
+    public RetentionHarness(Action<PrefStore>? before = null, IAds? ads = null)
     {
+        _ads = ads;
         _h = _first = new SceneHarness();
         Build(before, Start, Start);
     }
@@ -125,6 +145,7 @@ internal sealed class RetentionHarness : IDisposable
             TrustedTime = Trusted,
             Headless = true,
             DesktopNotifier = Desktop,
+            Ads = _ads,
         });
         SceneCatalog.RegisterAll(Loop.Scenes, null, Session, menuBuilt: refs =>
         {

@@ -15,7 +15,7 @@ public sealed class WheelMenuTests : IDisposable
 
     public void Dispose() => _menu?.Dispose();
 
-    private RetentionHarness Menu(Action<PrefStore>? before = null) => _menu = new RetentionHarness(before ?? (p => p.SetInt(FeatureFlag.Spins, 1)));
+    private RetentionHarness Menu(Action<PrefStore>? before = null, IAds? ads = null) => _menu = new RetentionHarness(before ?? (p => p.SetInt(FeatureFlag.Spins, 1)), ads);
 
     private static SpinnerButton Opened(RetentionHarness menu)
     {
@@ -115,7 +115,7 @@ public sealed class WheelMenuTests : IDisposable
     [Fact]
     public void WithoutAnAdServiceTheFreeSpinButtonSaysSoAndDoesNothing()
     {
-        var menu = Menu();
+        var menu = Menu(ads: new NoAds());
         var wheel = Opened(menu);
         wheel.Panel.FreeSpin.Click();
         Assert.False(wheel.IsSpinning);

@@ -3,6 +3,7 @@ using Quillmoor.Engine;
 using Quillmoor.Game.Progression;
 using Quillmoor.Game.Progression.Chests;
 using Quillmoor.Game.Scenes.Shell;
+using Quillmoor.Game.Services.Ads;
 using Quillmoor.Game.Session;
 
 namespace Quillmoor.Game.Tests.Road;
@@ -65,7 +66,13 @@ public sealed class ChestOpeningTests : IDisposable
         _road.Run(1);
         Assert.Equal(ChestOpenStage.WaitingForClosingTap, Opening.Stage);
         Assert.True(_road.Scene.Logged("Bonus Coins Tapped"));
-        Assert.True(_road.Scene.Logged("[Ads] Rewarded video of kind 3 requested"));
+        // The bonus video plays over the chest; closed before its end, it pays nothing and the chest waits.
+        var video = (HouseAdOverlay)((HouseAdService)((adsmanager)_road.Session.Services.Ads).Service).Screen;
+        Assert.True(video.IsShowing);
+        Assert.Equal(3, ((adsmanager)_road.Session.Services.Ads).RewardItem);
+        video.RequestClose();
+        video.CloseEarly();
+        _road.Run(0.5);
         Assert.Equal(0, _road.Scene.Reread().GetInt(FeatureFlag.TotalCoins));
         Assert.Same(Opening, _road.Session.Services.ShownChest);
 

@@ -66,8 +66,9 @@ public sealed class MatchRoadTests : IDisposable
         Assert.Equal(score.FinalScore.ToString("N0", CultureInfo.InvariantCulture), score.finalValue!.Content);
         Assert.Equal(score.FinalScore, _road.Prefs.GetInt(ScoreScreen.BestScoreAllTimeKey));
         Assert.Equal(1, _road.Prefs.GetInt(ScoreScreen.ScorelaunchCountKey));
-        Assert.True(_road.Scene.Logged("[Ads] Interstitial load requested"));
-        Assert.True(_road.Scene.Logged("[Ads] Interstitial show requested"));
+        // The first practice summary counts an interstitial request and only loads one.
+        Assert.True(_road.Scene.Logged("[AdmixSample] LoadInterstitial called"));
+        Assert.Equal(1, _road.Prefs.GetInt("ClickCount"));
     }
 
     [Fact]

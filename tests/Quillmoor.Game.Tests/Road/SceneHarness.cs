@@ -68,6 +68,10 @@ internal sealed class SceneHarness : IDisposable
 
     public void Dispose()
     {
+        // The scene ends as leaving it would: its components are destroyed and give up what they hold.
+        Loop.Scenes.Register("harness_closed", (_, _) => { });
+        Loop.Scenes.Load("harness_closed");
+        Step();
         if (!_ownsFolder) return;
         try
         {

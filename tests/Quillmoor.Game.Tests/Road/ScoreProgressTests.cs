@@ -43,6 +43,26 @@ public sealed class ScoreProgressTests : IDisposable
     }
 
     [Fact]
+    public void EscapeBeforeTheEndStateIsHeldSoTheBestsAndTheChestShareAreKept()
+    {
+        WinAMatch("ESCAPE");
+        _road.RunUntil(() => _road.Score.Accepted, 30);
+        Assert.False(_road.Score.Finished);
+
+        // The platform has the score, but the summary has not reached its buttons: Escape waits for them.
+        Assert.True(_road.Score.OnBack());
+        _road.Step(2);
+        Assert.Equal(Game.Scenes.GameSession.GameScene, _road.ActiveScene);
+
+        _road.RunUntilScoreFinished();
+        var disk = _road.Scene.Reread();
+        Assert.Equal((_road.Score.FinalScore, 1), (disk.GetInt(ScoreScreen.BestScoreAllTimeKey), disk.GetInt(ChestChain.CurrentChestIndexKey)));
+        Assert.True(_road.Score.OnBack());
+        _road.Step(2);
+        Assert.Equal(ResultsScene.Name, _road.ActiveScene);
+    }
+
+    [Fact]
     public void LeavingTheScoreScreenBeforeTheChestShowsLeavesItForTheMenuToOpen()
     {
         WinAMatch("CHEST2");

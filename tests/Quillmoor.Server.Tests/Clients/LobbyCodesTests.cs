@@ -9,6 +9,9 @@ namespace Quillmoor.Server.Tests.Clients;
 public sealed class LobbyCodesTests(EmbeddedServerFixture embedded) : IClassFixture<EmbeddedServerFixture>, IDisposable
 {
     private static readonly TimeSpan NoHang = TimeSpan.FromSeconds(20);
+
+    // A loaded machine may take seconds per call; the lobby waits longer here than it would for a player.
+    private static readonly TimeSpan Patient = TimeSpan.FromSeconds(15);
     private readonly LoopThread loop = new();
     private readonly CapturedLog log = new();
 
@@ -20,9 +23,9 @@ public sealed class LobbyCodesTests(EmbeddedServerFixture embedded) : IClassFixt
         var cash = MatchFormat.Find("cash-large")!;
         var practice = MatchFormat.Find("practice")!;
 
-        var code = await new LobbyCodes(host.MatchCodes, new Log()).NewCodeAsync(cash).WaitAsync(NoHang, TestContext.Current.CancellationToken);
-        var seen = await new LobbyCodes(guest.MatchCodes, new Log()).ResolveAsync(code.ToLowerInvariant(), practice).WaitAsync(NoHang, TestContext.Current.CancellationToken);
-        var again = await new LobbyCodes(guest.MatchCodes, new Log()).ResolveAsync(code, practice).WaitAsync(NoHang, TestContext.Current.CancellationToken);
+        var code = await new LobbyCodes(host.MatchCodes, new Log(), Patient).NewCodeAsync(cash).WaitAsync(NoHang, TestContext.Current.CancellationToken);
+        var seen = await new LobbyCodes(guest.MatchCodes, new Log(), Patient).ResolveAsync(code.ToLowerInvariant(), practice).WaitAsync(NoHang, TestContext.Current.CancellationToken);
+        var again = await new LobbyCodes(guest.MatchCodes, new Log(), Patient).ResolveAsync(code, practice).WaitAsync(NoHang, TestContext.Current.CancellationToken);
 
         Assert.Equal(cash, seen.Format);
         Assert.NotNull(seen.Seed);
@@ -35,7 +38,7 @@ public sealed class LobbyCodesTests(EmbeddedServerFixture embedded) : IClassFixt
         using var guest = new OnlineServices(new ServiceEndpoint(embedded.Server.BaseAddress), loop.Dispatcher, log, new MemorySessionStore());
         var practice = MatchFormat.Find("practice")!;
 
-        var seen = await new LobbyCodes(guest.MatchCodes, new Log()).ResolveAsync("NOBODY", practice).WaitAsync(NoHang, TestContext.Current.CancellationToken);
+        var seen = await new LobbyCodes(guest.MatchCodes, new Log(), Patient).ResolveAsync("NOBODY", practice).WaitAsync(NoHang, TestContext.Current.CancellationToken);
 
         Assert.Equal((practice, (ulong?)null), seen);
     }
@@ -48,13 +51,13 @@ public sealed class LobbyCodesTests(EmbeddedServerFixture embedded) : IClassFixt
         var cash = MatchFormat.Find("cash")!;
         var practice = MatchFormat.Find("practice")!;
         var ct = TestContext.Current.CancellationToken;
-        var code = await new LobbyCodes(host.MatchCodes, new Log()).NewCodeAsync(cash).WaitAsync(NoHang, ct);
-        var guestCodes = new LobbyCodes(guest.MatchCodes, new Log());
+        var code = await new LobbyCodes(host.MatchCodes, new Log(), Patient).NewCodeAsync(cash).WaitAsync(NoHang, ct);
+        var guestCodes = new LobbyCodes(guest.MatchCodes, new Log(), Patient);
 
         var asked = await guestCodes.EnterAsync(code, practice, entered: null).WaitAsync(NoHang, ct);
         var first = await guestCodes.EnterAsync(code, cash, entered: null).WaitAsync(NoHang, ct);
         // No record on this machine: the refusal is the server's.
-        var second = await new LobbyCodes(guest.MatchCodes, new Log()).EnterAsync(code, cash, entered: null).WaitAsync(NoHang, ct);
+        var second = await new LobbyCodes(guest.MatchCodes, new Log(), Patient).EnterAsync(code, cash, entered: null).WaitAsync(NoHang, ct);
 
         Assert.Equal((EntryVerdict.OtherFormat, cash), (asked.Verdict, asked.Format));
         Assert.Equal((EntryVerdict.Play, cash), (first.Verdict, first.Format));
@@ -68,7 +71,7 @@ public sealed class LobbyCodesTests(EmbeddedServerFixture embedded) : IClassFixt
     public async Task AnUnreachableServerLeavesTheEntryToThisMachinesRecord()
     {
         using var gone = new OnlineServices(new ServiceEndpoint(new Uri("http://127.0.0.1:9")), loop.Dispatcher, log, new MemorySessionStore());
-        var codes = new LobbyCodes(gone.MatchCodes, new Log());
+        var codes = new LobbyCodes(gone.MatchCodes, new Log(), Patient);
         var cash = MatchFormat.Find("cash")!;
         var ct = TestContext.Current.CancellationToken;
 

@@ -22,9 +22,12 @@ public enum ServerReach
 /// unreachable never blocks the lobby: after a few seconds the offline mapping is used and the log
 /// says so. The tasks finish on a worker thread; the lobby posts their results to the main loop.
 /// </summary>
-public sealed class LobbyCodes(OnlineMatchCodes? online, Log log)
+/// <param name="patience">how long a call may take before the lobby goes on without the server (default <see cref="DefaultPatience"/>).</param>
+public sealed class LobbyCodes(OnlineMatchCodes? online, Log log, TimeSpan? patience = null)
 {
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(3);
+    public static readonly TimeSpan DefaultPatience = TimeSpan.FromSeconds(3);
+
+    private readonly TimeSpan _patience = patience ?? DefaultPatience;
 
     private readonly Dictionary<string, OnlineMatch> _known = new(StringComparer.Ordinal);
     private readonly Lock _gate = new();
@@ -165,13 +168,13 @@ public sealed class LobbyCodes(OnlineMatchCodes? online, Log log)
     private static bool SameParameters(IReadOnlyDictionary<string, string> a, IReadOnlyDictionary<string, string> b) =>
         a.Count == b.Count && a.All(kv => b.TryGetValue(kv.Key, out var v) && v == kv.Value);
 
-    private static async Task<T> WithPatience<T>(Task<T> call)
+    private async Task<T> WithPatience<T>(Task<T> call)
     {
-        var finished = await Task.WhenAny(call, Task.Delay(Patience)).ConfigureAwait(false);
+        var finished = await Task.WhenAny(call, Task.Delay(_patience)).ConfigureAwait(false);
         if (finished != call)
         {
             _ = call.ContinueWith(t => _ = t.Exception, TaskScheduler.Default);
-            throw new TimeoutException($"no answer within {Patience.TotalSeconds.ToString(CultureInfo.InvariantCulture)} s");
+            throw new TimeoutException($"no answer within {_patience.TotalSeconds.ToString(CultureInfo.InvariantCulture)} s");
         }
         return await call.ConfigureAwait(false);
     }

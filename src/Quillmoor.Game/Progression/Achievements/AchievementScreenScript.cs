@@ -46,6 +46,12 @@ public sealed class AchievementScreenScript : Behaviour
 
     protected override void Start() => Refresh();
 
+    // Trophies unlocked while the panel is up (a rewarded video opened them) lift the lock at once.
+    protected override void Update()
+    {
+        if (lockOverlay is { ActiveSelf: true } && Store.GetInt(FeatureFlag.Achievements) == 1) Refresh();
+    }
+
     /// <summary>Builds the tiles, the count and the best score afresh from the store.</summary>
     public void Refresh()
     {

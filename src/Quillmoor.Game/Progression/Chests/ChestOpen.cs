@@ -26,7 +26,7 @@ public enum ChestOpenStage
 /// flights that follow only show it, so leaving at any moment neither loses nor repeats a reward (a chest left
 /// before the closing tap is still waiting in the queue). Used on the score screen and in the menu.
 /// </summary>
-public sealed partial class ChestOpen : Behaviour, IBackHandler
+public sealed partial class ChestOpen : Behaviour, IBackHandler, Services.Ads.IChestBonus
 {
     public const string TapToOpen = "Tap To Open";
     public const string TapToContinue = "Tap To Continue";

@@ -61,7 +61,9 @@ public sealed class MissionManager : Behaviour
 
     private void Arrived(Node card, MissionCard view, MissionProgress progress)
     {
-        if (!progress.CompletesNow)
+        // Whether this card completes its mission is decided as it lands: another card may have completed the
+        // same mission since this one set off, and the chain has then moved on to a mission this card never counted.
+        if (!progress.CompletesNow || chain is not { } current || current.currentMissionIndex != progress.Index || current.IsCompleted(progress.Index))
         {
             view.ShowProgress(progress.Progress, progress.Goal);
             view.FillBar(Tweens, progress.Progress, progress.Goal).OnComplete(() => Leave(card));

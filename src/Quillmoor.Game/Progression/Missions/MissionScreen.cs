@@ -37,6 +37,12 @@ public sealed class MissionScreen : Behaviour
 
     protected override void Start() => Refresh();
 
+    // Missions unlocked while the panel is up (a rewarded video opened them) lift the card at once.
+    protected override void Update()
+    {
+        if (lockOverlay is { ActiveSelf: true } && Store.GetInt(FeatureFlag.Missions) == 1) Refresh();
+    }
+
     /// <summary>Builds the list afresh from the store.</summary>
     public void Refresh()
     {

@@ -40,7 +40,7 @@ public sealed partial class DailyRewards : Behaviour
 
     public required PopupStack Popups { get; init; }
 
-    /// <summary>Something is over the menu (a popup, the first-start welcome): the panel waits to open by itself.</summary>
+    /// <summary>Something is over the menu (the first-start welcome, a chest being opened): the panel waits to open by itself.</summary>
     public Func<bool>? MenuBusy { get; init; }
 
     /// <summary>The unlock popup offered while the feature is locked (asked for at the moment it is needed).</summary>

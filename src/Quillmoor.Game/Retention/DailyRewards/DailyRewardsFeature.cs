@@ -26,7 +26,8 @@ public static class DailyRewardsFeature
             Services = session.Services,
             Trusted = session.Services.TrustedClock,
             Popups = menu.Popups,
-            MenuBusy = () => menu.Manager?.IsOnboardingShown == true,
+            // The first start's welcome and a chest being opened are over the menu too; the panel waits for both.
+            MenuBusy = () => menu.Manager?.IsOnboardingShown == true || session.Services.ShownChest is not null,
             retention = () => menu.UnlockPopups,
             Content = content,
             Panel = panel,

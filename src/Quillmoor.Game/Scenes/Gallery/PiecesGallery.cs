@@ -39,7 +39,7 @@ public static class PiecesGallery
         var locks = root.Card("Lock", "Lock overlay", margin, 1220f, half, 640f);
         var feature = locks.Place("feature", Anchor.Top, 0, 300, half - 80f, 360);
         feature.Fill(GamePalette.Capsules[1], 36, blocks: true);
-        feature.Place("name", Anchor.Center, 0, 0, half - 120f, 90).Words("Daily wheel", 52, GamePalette.OnDark);
+        feature.Place("name", Anchor.Top, 0, 60, half - 120f, 80).Words("Daily wheel", 48, GamePalette.OnDark);
         var overlay = LockOverlay.Cover(feature, padlock, "Opens with chest 3");
         locks.PillButton("toggle_lock", Anchor.Bottom, 0, -80, 340, 100, "Unlock", GalleryPalette.Gold, GalleryPalette.Ink, 40,
             () => { if (overlay.IsLocked) overlay.Unlock(); else overlay.SetLocked(true); });

@@ -1,6 +1,8 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Progression;
+using Quillmoor.Game.Progression.Journey;
 using Quillmoor.Game.Retention;
+using Quillmoor.Game.Services.Ads;
 using Quillmoor.Game.Session;
 using Quillmoor.Game.UI.Menu;
 
@@ -27,6 +29,16 @@ public sealed record MenuContext(GameSession Session, Node Root, PopupStack Popu
 
     /// <summary>The top bar's button slot between the player and the coins, seen from every panel.</summary>
     public Node TopButtons { get; init; } = null!;
+
+    /// <summary>
+    /// Lays one of the feature locks over a node (the shop's catalogues take <see cref="FeatureLock.Backgrounds"/>
+    /// and <see cref="FeatureLock.CardCovers"/>): shown while the lock's flag is not 1, its button asks for the video that opens it.
+    /// </summary>
+    public FeatureLockOverlay CoverWithLock(Node feature, FeatureLock featureLock) => FeatureLockOverlay.Cover(
+        feature, featureLock, Session.Rewards, Services.Ads, Session.Sprite("art/lock.png"), Session.Sprite("art/video.png"));
+
+    /// <summary>The not-enough-coins popup, for the shop to open when a price is not covered (<see cref="NotenoughManager.ShowPopUP"/>).</summary>
+    public NotenoughManager? NotEnoughCoins { get; set; }
 
     /// <summary>The unlock popup the locked daily rewards and wheel open; the retention actions set their own.</summary>
     public IUnlockPopups UnlockPopups { get => field ??= new LoggedUnlockPopups(Session.Loop.Log); set; }

@@ -13,6 +13,7 @@ public static class MenuFeatures
     public static IReadOnlyList<MenuFeature> All { get; } =
     [
         ReminderFeature.Row,
+        Services.Ads.NotEnoughCoinsFeature.Row,
         DailyRewardsFeature.Row,
         WheelFeature.Row,
         SettingsFeature.Row,

@@ -1,3 +1,5 @@
+using Quillmoor.Game.Progression.Journey;
+
 namespace Quillmoor.Game.Scenes.Menu;
 
 /// <summary>
@@ -10,11 +12,11 @@ public static class MenuPanels
 
     public static IReadOnlyList<MenuPanel> All { get; } =
     [
-        new("shop", "Shop", "art/nav-shop.png", ComingPanel.For("The shop", "Card covers and backgrounds to buy with your coins.", "art/nav-shop.png")),
-        new("missions", "Missions", "art/nav-missions.png", Progression.Missions.MissionsPanel.Build),
+        new("shop", "Shop", "art/nav-shop.png", Progression.Shop.ShopPanel.Build),
+        new("missions", "Missions", "art/nav-missions.png", Progression.Missions.MissionsPanel.Build) { Lock = FeatureLock.Missions },
         new(Home, "Home", "art/nav-home.png", HomePanel.Build),
-        new("journey", "Journey", "art/nav-journey.png", ComingPanel.For("Cash journey", "Rewards for every cash match you win.", "art/nav-journey.png")),
-        new("trophies", "Trophies", "art/nav-trophies.png", Progression.Achievements.TrophiesPanel.Build),
+        CashJourneyPanel.Row,
+        new("trophies", "Trophies", "art/nav-trophies.png", Progression.Achievements.TrophiesPanel.Build) { Lock = FeatureLock.Trophies },
     ];
 
     public static int IndexOf(string id)

@@ -22,18 +22,7 @@ public static partial class LobbyScene
             Code = parent.Field("code_field", Anchor.Top, -260, y, 420, 110, "New code at start", MatchCode.Normalise, 56f, MatchCode.MaxLength);
             parent.PillButton("copy_code", Anchor.Top, 80, y, 220, 110, "Copy", SlateLine, SlateText, 44, Copy);
             parent.PillButton("new_code", Anchor.Top, 340, y, 260, 110, "New code", SlateLine, SlateText, 44, () => NewCode(_choice.Selected, null));
-            var text = parent.Place("code_hint", Anchor.Top, 0, y + 125, 940, 96).AddComponent(new Text
-            {
-                Font = FontId.Regular,
-                FontSize = 34,
-                MinFontSize = 26,
-                AutoSize = true,
-                Wrap = true,
-                RichText = false,
-                HorizontalAlignment = HorizontalAlignment.Center,
-                VerticalAlignment = VerticalAlignment.Top,
-                Color = SlateMuted,
-            });
+            var text = parent.Place("code_hint", Anchor.Top, 0, y + 125, 940, 96).Paragraph("", 34, SlateMuted, vertical: VerticalAlignment.Top);
             Hint = new LobbyHint(text);
         }
 
@@ -133,26 +122,42 @@ public static partial class LobbyScene
         }
 
         // Server answers come from a worker thread; the lobby acts on them on the main loop, if it is still open.
-        private void Finish<T>(Task<T> task, Action<T> then)
+        // An answer that is already there is taken at once.
+        private void Finish<T>(Task<T> task, Action<T> then) => _ = FinishAsync(task, then);
+
+        private async Task FinishAsync<T>(Task<T> task, Action<T> then)
         {
-            if (task.IsCompletedSuccessfully)
+            var ready = task.IsCompleted;
+            T answer;
+            try
             {
-                then(task.Result);
+                answer = await task.ConfigureAwait(false);
+            }
+            catch (Exception e)
+            {
+                OnMainLoop(ready, () =>
+                {
+                    // The code calls catch their own failures; anything else must not leave the lobby stuck.
+                    _busy = false;
+                    root.Loop?.Log.Error("[Arenix] The lobby's call failed: " + e.GetBaseException().Message);
+                    Hint.Show("Something went wrong; try again.", LobbyHint.Tone.Refused);
+                });
                 return;
             }
-            task.ContinueWith(t => post(() =>
+            OnMainLoop(ready, () => then(answer));
+        }
+
+        private void OnMainLoop(bool now, Action act)
+        {
+            if (now)
             {
-                if (root.IsDestroyed) return;
-                if (t.IsCompletedSuccessfully)
-                {
-                    then(t.Result);
-                    return;
-                }
-                // The code calls catch their own failures; anything else must not leave the lobby stuck.
-                _busy = false;
-                root.Loop?.Log.Error("[Arenix] The lobby's call failed: " + t.Exception?.GetBaseException().Message);
-                Hint.Show("Something went wrong; try again.", LobbyHint.Tone.Refused);
-            }), TaskScheduler.Default);
+                act();
+                return;
+            }
+            post(() =>
+            {
+                if (!root.IsDestroyed) act();
+            });
         }
     }
 }

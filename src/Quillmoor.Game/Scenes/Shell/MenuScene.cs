@@ -85,6 +85,7 @@ public static class MenuScene
             strip.Add(panel);
             panels.Add(panel);
             entry.Build(panel, context);
+            if (entry.Lock is { } featureLock) context.CoverWithLock(panel, featureLock);
         }
         // The strip sits between the top bar and the navigation bar; the bar lays the panels out along it.
         strip.Stretch();

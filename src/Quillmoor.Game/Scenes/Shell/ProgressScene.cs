@@ -47,7 +47,7 @@ public static class ProgressScene
         Tile(root, "best_ever", 240, 590, "Best ever", N0(prefs.GetInt(ScoreScreen.BestScoreAllTimeKey)));
         Tile(root, "games_won", -240, 790, "Boards completed", N0(prefs.GetInt("GamesWon")));
         Tile(root, "words_found", 240, 790, "Words found", N0(prefs.GetInt("WordsFound")));
-        Tile(root, "coins", -240, 990, "Coins", N0(prefs.GetInt(FeatureFlag.TotalCoins)));
+        Tile(root, "coins", -240, 990, "Coins", "").BindText(session.Wallet.Coins, N0);
         var cash = Tile(root, "cash_won", 240, 990, "Cash games won", "…");
         session.Platform.GetProgression(LocalTournamentPlatform.DefaultNamespace, [LocalPlatformStore.CashGamesWon],
             values => cash.Content = values.TryGetValue(LocalPlatformStore.CashGamesWon, out var v) ? v.Value : "0",

@@ -11,7 +11,7 @@ namespace Quillmoor.Game.Scenes.Shell;
 /// </summary>
 public sealed class TextField : Behaviour, IPointerClickHandler, IFocusable, IBackHandler
 {
-    public const float RefusalFlashSeconds = 0.45f;
+    public const float RefusalFlashSeconds = 0.8f;
 
     public Text? label;
     public Image? frame;

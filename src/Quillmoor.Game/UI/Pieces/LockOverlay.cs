@@ -35,7 +35,7 @@ public sealed class LockOverlay : Behaviour
     public static LockOverlay Cover(Node feature, Sprite? lockPicture, string howToUnlock, float radius = 36f)
     {
         var veil = feature.Cover("lock_overlay");
-        veil.Fill(GamePalette.Bar.WithAlpha(0.94f), radius, blocks: true);
+        veil.Fill(GamePalette.Bar.WithAlpha(0.97f), radius, blocks: true);
         var size = MathF.Min(feature.Size.X, feature.Size.Y);
         var padlock = veil.Place("padlock", Anchor.Center, 0, -size * 0.12f, size * 0.34f, size * 0.34f);
         padlock.Picture(lockPicture, GamePalette.OnDark);
