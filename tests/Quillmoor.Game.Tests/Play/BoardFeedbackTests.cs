@@ -32,7 +32,7 @@ public class BoardFeedbackTests
     }
 
     [Fact]
-    public void WithMotionReducedAMissedSelectionFlashesInPlaceThenGoes()
+    public void WithMotionReducedAMissedSelectionFlashesInPlaceAndAFoundWordFadesWhereItWasFound()
     {
         using var f = new GameSceneFixture(seed: 3, parameters: "difficult=3").Playing();
         f.Match.Loop.Display.ReducedMotion = true;
@@ -50,6 +50,14 @@ public class BoardFeedbackTests
         f.Match.Run(CharacterGrid.MissShakeSeconds + CharacterGrid.MissFadeSeconds);
         Assert.Empty(Capsules(f, "missed_selection"));
         Assert.Contains("fail", f.Sounds.Played);
+
+        f.Match.SelectWord(f.Board.words[0], backwards: false);
+        var floating = f.Grid.gridOverlayContainer.Find("found_word_floating_text")!;
+        var at = floating.AnchoredPosition;
+        f.Match.Run(0.4);
+        Assert.Equal(at, floating.AnchoredPosition);
+        f.Match.Run(0.7);
+        Assert.True(floating.IsDestroyed);
     }
 
     [Fact]
