@@ -7,8 +7,15 @@ using Quillmoor.Game.WordSearch.Saving;
 // Writes the settings, the save file and the sign-in file of the data folder in the first argument, round
 // after round, as fast as the disk allows, and says "ready" once every file has been written once. The
 // kill-loop tests kill it at random moments and then check that no file, backup included, was torn.
+// With "shop" as the second argument it buys one shop item after another instead (see ShopLoop).
 var folder = args[0];
 var log = new Log();
+if (args.Length > 1 && args[1] == "shop")
+{
+    Quillmoor.SaveLoop.ShopLoop.Run(folder, log);
+    return;
+}
+
 var prefs = new PrefStore(folder, log);
 var saves = new SaveManager(log, Path.Combine(folder, SaveManager.FileName));
 var counter = new Counter();

@@ -18,6 +18,8 @@ public static class MenuActions
         },
         new("--claim-daily", null, "claim today's daily reward when the calendar offers one", RetentionActions.ClaimDaily),
         new("--spin", null, "take the wheel's daily spin when it is there, and let the wheel stop", RetentionActions.Spin),
+        new("--buy", ShopActions.ItemForm, "press the buy button of a card cover or a background in the shop", ShopActions.Buy) { Check = ShopActions.CheckItem },
+        new("--equip", ShopActions.ItemForm, "press the equip button of a card cover or a background in the shop", ShopActions.Equip) { Check = ShopActions.CheckItem },
         new("--watch-ad", "KIND", "play the rewarded video for reward kind KIND to its end and collect it", AdActions.Watch) { Check = AdActions.CheckKind },
         new("--abandon-ad", "KIND", "play the rewarded video for reward kind KIND and close it before its end", AdActions.Abandon) { Check = AdActions.CheckKind },
         new("--claim-journey", null, "claim the cash journey's level when it is due and the journey is open", JourneyActions.Claim),

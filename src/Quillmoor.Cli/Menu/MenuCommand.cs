@@ -64,6 +64,7 @@ public static class MenuCommand
             retention.Report(run);
             AdActions.Report(run);
             JourneyActions.Report(run);
+            ShopActions.Report(run, run.ShopPresses);
             // As the game does when it closes: the settings are written once more.
             run.Loop.Prefs.Save();
             stdout.WriteLine(ToJson(run));

@@ -61,6 +61,9 @@ public sealed class MenuRun
         }
     }
 
+    /// <summary>What each "--buy" and "--equip" of this run did, in order.</summary>
+    public List<(Game.Progression.Shop.ShopOutcome Outcome, string? Reason)> ShopPresses { get; } = [];
+
     /// <summary>Takes a member off the output line (to add it again further on); null when there was none.</summary>
     public JsonNode? Withdraw(string name)
     {

@@ -110,11 +110,15 @@ public sealed partial class CoinManager : Behaviour
         return anchor;
     }
 
-    /// <summary>Shows a change of the balance already made (a reward granted through the rewards) with a flight from <paramref name="spawnpoint"/>.</summary>
-    public void ShowFlight(Node spawnpoint, int coinsnumber)
+    /// <summary>
+    /// Shows a change of the balance already made (a reward granted through the rewards) with a flight from
+    /// <paramref name="spawnpoint"/> into the counter, or into <paramref name="target"/> for this flight only (a
+    /// purchase: the coins leave the counter for the item bought).
+    /// </summary>
+    public void ShowFlight(Node spawnpoint, int coinsnumber, Node? target = null)
     {
         _flightsBeforeCount++;
-        StartRoutine(Flight(spawnpoint, coinsnumber));
+        StartRoutine(Flight(spawnpoint, coinsnumber, target));
     }
 
     /// <summary>
@@ -136,7 +140,7 @@ public sealed partial class CoinManager : Behaviour
         return true;
     }
 
-    private IEnumerator Flight(Node spawnpoint, int coinsnumber)
+    private IEnumerator Flight(Node spawnpoint, int coinsnumber, Node? target = null)
     {
         if (coinholdermoves && Buttonholder is not null)
         {
@@ -166,15 +170,16 @@ public sealed partial class CoinManager : Behaviour
         _count.Kill();
         _count = Tweens.Count(_shown, Wallet.Balance, 1f, ShowCount).SetDelay(coinsmovementspeed).SetLink(Node);
 
-        var target = coinTargetPoint?.WorldPosition ?? Canvas.Size;
+        var goal = target ?? coinTargetPoint;
+        var landing = goal?.WorldPosition ?? Canvas.Size;
         var alive = coins.Count;
         foreach (var coin in coins)
         {
             var flying = coin;
-            Tweens.Move(flying, flying.AnchoredPositionFor(target), coinsmovementspeed).SetEase(Ease.InOutQuad)
+            Tweens.Move(flying, flying.AnchoredPositionFor(landing), coinsmovementspeed).SetEase(Ease.InOutQuad)
                 .OnComplete(() =>
                 {
-                    Arrive(flying);
+                    Arrive(flying, goal, goal == coinTargetPoint ? 1.5f : 1.12f);
                     alive--;
                 });
             yield return new WaitForSeconds(delayBetweenCoins);
@@ -209,7 +214,8 @@ public sealed partial class CoinManager : Behaviour
         return coin;
     }
 
-    private void Arrive(Node coin)
+    // The counter's icon pops at each coin; a larger target (a shop button) only nods.
+    private void Arrive(Node coin, Node? goal, float pop)
     {
         CoinsInFlight--;
         haptics?.Play(coinarrivehaptic);
@@ -219,10 +225,10 @@ public sealed partial class CoinManager : Behaviour
             particles.Alpha = 1f;
         }
         Play(coinArrive);
-        if (coinTargetPoint is not null)
+        if (goal is not null && !goal.IsDestroyed)
         {
-            var icon = coinTargetPoint;
-            Tweens.Scale(icon, 1.5f, 0.2f).OnComplete(() => Tweens.Scale(icon, 1f, 0.2f));
+            var icon = goal;
+            Tweens.Scale(icon, pop, 0.2f).SetLink(icon).OnComplete(() => Tweens.Scale(icon, 1f, 0.2f).SetLink(icon));
         }
         coin.Destroy();
     }

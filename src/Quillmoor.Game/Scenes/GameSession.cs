@@ -22,6 +22,7 @@ public sealed class GameSession
 
     private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
     private Progression.ProgressionContent? _progression;
+    private Progression.Shop.ShopCatalogues? _shop;
 
     private GameSession(GameLoop loop, string contentFolder, LocalTournamentPlatform platform, SessionServices services)
     {
@@ -45,6 +46,9 @@ public sealed class GameSession
     public Progression.ProgressionContent Progression => _progression ??= Quillmoor.Game.Progression.ProgressionContentLoader.Load(ContentFolder);
 
     public Rewards Rewards => Services.Rewards;
+
+    /// <summary>The shop's card covers and backgrounds, read once for the run.</summary>
+    public Progression.Shop.ShopCatalogues Shop => _shop ??= Quillmoor.Game.Progression.Shop.ShopReader.Read(ContentFolder);
 
     public static GameSession Create(GameLoop loop, string? contentFolder = null, SessionOptions? options = null)
     {

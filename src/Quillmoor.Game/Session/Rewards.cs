@@ -41,13 +41,9 @@ public sealed class Rewards(PrefStore prefs, Wallet wallet, Log log)
             case FeatureReward feature:
                 _features.Unlock(feature.Flag);
                 break;
-            case CardCoverReward cover:
-                Own(CardBoughtPrefix, cover.Index);
-                if (cover.Equip) Select(SelectedCardCover, cover.Index);
-                break;
-            case BackgroundReward background:
-                Own(BackgroundBoughtPrefix, background.Index);
-                if (background.Equip) Select(SelectedBackground, background.Index);
+            case CardCoverReward or BackgroundReward:
+                WriteCosmetic(reward);
+                prefs.Save();
                 break;
             case ChestReward chest:
                 QueueChest(chest.ChestId);
@@ -62,6 +58,20 @@ public sealed class Rewards(PrefStore prefs, Wallet wallet, Log log)
         }
         log.Info($"[Rewards] {source}: {reward.Describe()} granted.");
         Granted?.Invoke(reward, source);
+    }
+
+    /// <summary>
+    /// Buys a card cover or a background: the price leaves the wallet and the item becomes the player's in one
+    /// stored step (one save holds both), so a game killed at any moment never has the coins spent without the
+    /// item, nor the item without the coins. False, and nothing changed, when the balance does not cover the price.
+    /// </summary>
+    public bool Buy(int price, Reward item, string source)
+    {
+        if (item is not (CardCoverReward or BackgroundReward)) throw new ArgumentException($"Only cosmetics are sold, not {item}", nameof(item));
+        if (!wallet.TrySpend(price, source, () => WriteCosmetic(item))) return false;
+        log.Info($"[Rewards] {source}: {item.Describe()} bought for {price:N0} coins.");
+        Granted?.Invoke(item, source);
+        return true;
     }
 
     public void GrantAll(IEnumerable<Reward> rewards, string source)
@@ -124,15 +134,22 @@ public sealed class Rewards(PrefStore prefs, Wallet wallet, Log log)
         prefs.Save();
     }
 
-    private void Own(string prefix, int index)
-    {
-        prefs.SetInt(prefix + index.ToString(CultureInfo.InvariantCulture), 1);
-        prefs.Save();
-    }
-
     private void Select(string key, int index)
     {
         prefs.SetInt(key, index);
         prefs.Save();
+    }
+
+    // Writes a cosmetic's keys without saving; the caller saves them with whatever belongs to the same step.
+    private void WriteCosmetic(Reward reward)
+    {
+        var (prefix, selected, index, equip) = reward switch
+        {
+            CardCoverReward c => (CardBoughtPrefix, SelectedCardCover, c.Index, c.Equip),
+            BackgroundReward b => (BackgroundBoughtPrefix, SelectedBackground, b.Index, b.Equip),
+            _ => throw new ArgumentException($"Not a cosmetic: {reward}", nameof(reward)),
+        };
+        prefs.SetInt(prefix + index.ToString(CultureInfo.InvariantCulture), 1);
+        if (equip) prefs.SetInt(selected, index);
     }
 }

@@ -48,7 +48,14 @@ public sealed class Wallet
     }
 
     /// <summary>Takes <paramref name="price"/> coins when the balance covers it and stores the balance; false (and nothing changed) otherwise.</summary>
-    public bool TrySpend(int price, string reason)
+    public bool TrySpend(int price, string reason) => TrySpend(price, reason, storeAlongside: null);
+
+    /// <summary>
+    /// A spend and what it pays for, stored as one: <paramref name="storeAlongside"/> writes the other keys
+    /// (without saving) after the balance is set, and the one save that follows puts both on disk together, so
+    /// a game killed at any moment has either neither or both. Nothing is written when the spend is refused.
+    /// </summary>
+    public bool TrySpend(int price, string reason, Action? storeAlongside)
     {
         if (price < 0) throw new ArgumentOutOfRangeException(nameof(price), price, "A price cannot be negative.");
         if (!CanAfford(price))
@@ -56,16 +63,17 @@ public sealed class Wallet
             _log.Info($"[Wallet] {reason}: {price:N0} coins asked, {_coins.Value:N0} held; refused.");
             return false;
         }
-        Store(_coins.Value - price, $"-{price} ({reason})");
+        Store(_coins.Value - price, $"-{price} ({reason})", storeAlongside);
         return true;
     }
 
     /// <summary>Reads the store again (after a tool or another part of the game wrote "TotalCoins" directly).</summary>
     public void Reload() => _coins.Value = Math.Max(0, _prefs.GetInt(FeatureFlag.TotalCoins));
 
-    private void Store(int balance, string what)
+    private void Store(int balance, string what, Action? storeAlongside = null)
     {
         _prefs.SetInt(FeatureFlag.TotalCoins, balance);
+        storeAlongside?.Invoke();
         _prefs.Save();
         _coins.Value = balance;
         _log.Info($"[Wallet] {what}: balance {balance:N0}.");

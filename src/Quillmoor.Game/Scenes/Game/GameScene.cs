@@ -27,7 +27,7 @@ public static partial class GameScene
     {
         setup.Random.BeginMatch(setup.Match.Seed);
         root.Add(new Node("player_stats")).AddComponent(new PlayerStatsEditor { recorder = setup.Session?.Services.Statistics });
-        Background(root);
+        Backdrop(root, setup.Session);
 
         // Everything of the match itself stays hidden behind the pre-match card until the match starts.
         var hud = root.Add(new Node("topbar").Stretch());
@@ -87,11 +87,4 @@ public static partial class GameScene
         return new KitSounds(manager);
     }
 
-    private static void Background(Node root)
-    {
-        var bg = root.Add(new Node("background").Stretch());
-        bg.Fill(GamePalette.Background);
-        bg.Place("glow_top", Anchor.Top, 0, 80, 1500, 900).Fill(GamePalette.BackgroundGlow, 450);
-        bg.Place("glow_bottom", Anchor.Bottom, 0, -200, 1400, 700).Fill(GamePalette.BackgroundGlow.WithAlpha(0.6f), 350);
-    }
 }

@@ -16,11 +16,12 @@ public static class GameScenes
     public const string Complete = "game-complete";
     public const string Road = "game-road";
     public const string Leave = "leave-match";
+    public const string Cosmetics = Showcase.ShopShowcases.GameCosmeticsScene;
 
     /// <summary>The code of the showcase road's practice match.</summary>
     public const string RoadCode = "ROAD42";
 
-    public static IReadOnlyList<string> Names { get; } = [GameScene.Name, Play, Complete, Road, Leave];
+    public static IReadOnlyList<string> Names { get; } = [GameScene.Name, Play, Complete, Road, Leave, Cosmetics];
 
     /// <summary>
     /// Registers the game scenes. The match is the command line's when given, else the lobby's match
@@ -58,6 +59,12 @@ public static class GameScenes
             if (match is null) session(loop).Platform.PrepareMatch(Platform.Local.MatchFormat.All[0], RoadCode);
             var refs = GameScene.Build(root, loop, Setup(loop));
             root.Add(new Node("road_demo")).AddComponent(new RoadDemo { refs = refs });
+        });
+        // A match wearing a bought card cover and background, two words found.
+        scenes.Register(Cosmetics, (root, loop) =>
+        {
+            Showcase.ShopShowcases.WearInMatch(loop.Prefs);
+            Demo(root, loop, Setup(loop), words: 2, holdDiagonal: false);
         });
         // Escape pressed in a running match: the question over the board with two words found.
         scenes.Register(Leave, (root, loop) =>

@@ -12,7 +12,7 @@ public static class MenuPanels
 
     public static IReadOnlyList<MenuPanel> All { get; } =
     [
-        new("shop", "Shop", "art/nav-shop.png", ComingPanel.For("The shop", "Card covers and backgrounds to buy with your coins.", "art/nav-shop.png")),
+        new("shop", "Shop", "art/nav-shop.png", Progression.Shop.ShopPanel.Build),
         new("missions", "Missions", "art/nav-missions.png", Progression.Missions.MissionsPanel.Build) { Lock = FeatureLock.Missions },
         new(Home, "Home", "art/nav-home.png", HomePanel.Build),
         CashJourneyPanel.Row,

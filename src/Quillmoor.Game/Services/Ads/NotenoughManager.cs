@@ -9,7 +9,7 @@ namespace Quillmoor.Game.Services.Ads;
 /// avatar, and a rewarded video for free coins (kind 1). Opening it asks for a video load, so one is likely
 /// ready by the time the button is pressed. An avatar address that is empty or not http(s) is not fetched.
 /// </summary>
-public sealed class NotenoughManager : Behaviour
+public sealed class NotenoughManager : Behaviour, Progression.Shop.INotEnoughCoinsPopup
 {
     public const string FailedAvatarLine = "Failed to load image from URL: ";
 
