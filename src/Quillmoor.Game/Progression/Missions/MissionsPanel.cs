@@ -24,14 +24,10 @@ public static class MissionsPanel
         panel.Place("missions_subtitle", Anchor.Top, 0, 150, 900, 50)
             .Label("Each mission you complete pays 250 coins", 38, GamePalette.OnDarkSoft, bold: false);
         var height = panel.Size.Y - 230f;
-        var (_, content) = ScrollList.Build(panel, "missions_list", Anchor.Top, 0, 230 + (height / 2f), 960, height,
+        var (list, content) = ScrollList.Build(panel, "missions_list", Anchor.Top, 0, 230 + (height / 2f), 960, height,
             spacing: 18f, padding: new Padding(0f, 0f, 10f, 40f));
-
-        var lockCard = panel.Place("missions_lock", Anchor.Center, 0, 0, 860, 360);
-        lockCard.Fill(GamePalette.Bar.WithAlpha(0.97f), 50, blocks: true);
-        lockCard.Place("lock_icon", Anchor.Top, 0, 90, 110, 110).AddComponent(new Image { Sprite = session.Sprite("art/chests/lock.png"), PreserveAspect = true }).Node.BlocksInput = false;
-        var lockText = lockCard.Place("lock_text", Anchor.Top, 0, 230, 780, 70).Label("", 42, GamePalette.OnDark);
-        lockCard.Place("lock_hint", Anchor.Top, 0, 300, 780, 50).Label("Chests fill as you play matches.", 34, GamePalette.OnDarkSoft, bold: false);
+        var (lockCover, lockText) = LockedListCover.Over(list.Node, "missions_lock", session.Sprite("art/chests/lock.png"),
+            "", "Chests fill as you play matches.");
 
         return panel.AddComponent(new MissionScreen
         {
@@ -39,7 +35,7 @@ public static class MissionsPanel
             rowTemplate = parent => BuildRow(parent, session),
             contentPanel = content,
             icons = session.Sprite,
-            lockOverlay = lockCard,
+            lockOverlay = lockCover,
             lockText = lockText,
             store = store,
         });
