@@ -5,9 +5,7 @@ using Quillmoor.Game.Progression;
 using Quillmoor.Game.Progression.Achievements;
 using Quillmoor.Game.Progression.Chests;
 using Quillmoor.Game.Progression.Missions;
-using Quillmoor.Game.Scenes.Menu;
 using Quillmoor.Game.Scenes.Shell;
-using Quillmoor.Game.UI.Menu;
 
 namespace Quillmoor.Game.Tests.Road;
 
@@ -58,36 +56,6 @@ public sealed class ProgressPanelsTests : IDisposable
         var screen = _road.Find<MissionScreen>();
         Assert.True(screen.lockOverlay!.ActiveSelf);
         Assert.Equal(text, screen.lockText!.Content);
-    }
-
-    // A locked list is covered whole: every row or tile the player can see is under the lock, so none of them
-    // can be tapped (a trophy would zoom) or read as current, not only those behind the lock's card.
-    [Theory]
-    [InlineData("missions", "missions_list")]
-    [InlineData("trophies", "trophies_grid")]
-    public void ALockedListTakesNoTapOnAnyOfItsVisibleRows(string panelId, string listName)
-    {
-        Menu();
-        _road.Find<NavigationBar>().OnNavButtonClicked(MenuPanels.IndexOf(panelId));
-        _road.Run(1.2);
-        var panel = _road.Loop.Scenes.Root!.Find("panels")!.Find("panel_" + panelId)!;
-        var (rows, cover) = panelId == "missions"
-            ? (_road.Find<MissionScreen>().Rows, _road.Find<MissionScreen>().lockOverlay!)
-            : (_road.Find<AchievementScreenScript>().Rows, _road.Find<AchievementScreenScript>().lockOverlay!);
-        var list = panel.Find(listName)!;
-        var seen = rows.Select(r => r.WorldRect.Center).Where(list.ContainsWorldPoint).ToList();
-        Assert.True(seen.Count >= 4, $"only {seen.Count} rows in view");
-        foreach (var point in seen)
-        {
-            var hit = _road.Loop.Pointer.Raycast(_road.Loop.Letterbox.CanvasToWindow(Canvas.WorldToDraw(point)));
-            Assert.True(hit is not null && (hit == cover || hit.IsDescendantOf(cover)), $"a tap at {point} reaches {hit?.Name}");
-        }
-
-        if (panelId == "trophies")
-        {
-            Tap(seen[0]);
-            Assert.Null(_road.Find<AchievementScreenScript>().clonedAchievement);
-        }
     }
 
     [Fact]

@@ -27,10 +27,14 @@ public static class TrophiesPanel
         var best = Pill(panel, "trophies_best", 240, session.Sprite("art/missions/score.png"), "Best score");
 
         var height = panel.Size.Y - 330f;
-        var (grid, content) = ScrollList.Grid(panel, "trophies_grid", Anchor.Top, 0, 320 + (height / 2f), 1000, height,
+        var (_, content) = ScrollList.Grid(panel, "trophies_grid", Anchor.Top, 0, 320 + (height / 2f), 1000, height,
             Tile, new Vector2(30f, 30f), 3, new Padding(0f, 0f, 10f, 40f));
-        var (lockCover, _) = LockedListCover.Over(grid.Node, "trophies_lock", session.Sprite("art/chests/lock.png"),
-            "Trophies open with the last chest.", "Keep playing: every match fills a chest.");
+
+        var lockCard = panel.Place("trophies_lock", Anchor.Center, 0, 60, 860, 330);
+        lockCard.Fill(GamePalette.Bar.WithAlpha(0.97f), 50, blocks: true);
+        lockCard.Place("lock_icon", Anchor.Top, 0, 85, 110, 110).AddComponent(new Image { Sprite = session.Sprite("art/chests/lock.png"), PreserveAspect = true }).Node.BlocksInput = false;
+        lockCard.Place("lock_text", Anchor.Top, 0, 215, 780, 60).Label("Trophies open with the last chest.", 42, GamePalette.OnDark);
+        lockCard.Place("lock_hint", Anchor.Top, 0, 280, 780, 50).Label("Keep playing: every match fills a chest.", 34, GamePalette.OnDarkSoft, bold: false);
 
         var dim = top.Add(new Node("trophy_zoom_dim").Stretch());
         dim.Fill(new Color(0.02f, 0.03f, 0.08f, 0.8f), blocks: true);
@@ -48,7 +52,7 @@ public static class TrophiesPanel
             HighScoreText = best,
             TrophiesTextt = count,
             icons = session.Sprite,
-            lockOverlay = lockCover,
+            lockOverlay = lockCard,
             store = store,
             clickSound = session.Sound("sounds/click.wav"),
         });

@@ -24,10 +24,14 @@ public static class MissionsPanel
         panel.Place("missions_subtitle", Anchor.Top, 0, 150, 900, 50)
             .Label("Each mission you complete pays 250 coins", 38, GamePalette.OnDarkSoft, bold: false);
         var height = panel.Size.Y - 230f;
-        var (list, content) = ScrollList.Build(panel, "missions_list", Anchor.Top, 0, 230 + (height / 2f), 960, height,
+        var (_, content) = ScrollList.Build(panel, "missions_list", Anchor.Top, 0, 230 + (height / 2f), 960, height,
             spacing: 18f, padding: new Padding(0f, 0f, 10f, 40f));
-        var (lockCover, lockText) = LockedListCover.Over(list.Node, "missions_lock", session.Sprite("art/chests/lock.png"),
-            "", "Chests fill as you play matches.");
+
+        var lockCard = panel.Place("missions_lock", Anchor.Center, 0, 0, 860, 360);
+        lockCard.Fill(GamePalette.Bar.WithAlpha(0.97f), 50, blocks: true);
+        lockCard.Place("lock_icon", Anchor.Top, 0, 90, 110, 110).AddComponent(new Image { Sprite = session.Sprite("art/chests/lock.png"), PreserveAspect = true }).Node.BlocksInput = false;
+        var lockText = lockCard.Place("lock_text", Anchor.Top, 0, 230, 780, 70).Label("", 42, GamePalette.OnDark);
+        lockCard.Place("lock_hint", Anchor.Top, 0, 300, 780, 50).Label("Chests fill as you play matches.", 34, GamePalette.OnDarkSoft, bold: false);
 
         return panel.AddComponent(new MissionScreen
         {
@@ -35,7 +39,7 @@ public static class MissionsPanel
             rowTemplate = parent => BuildRow(parent, session),
             contentPanel = content,
             icons = session.Sprite,
-            lockOverlay = lockCover,
+            lockOverlay = lockCard,
             lockText = lockText,
             store = store,
         });
