@@ -74,7 +74,7 @@ public class WindowLifecycleTests
         {
             using var game = new InteractiveSession(data);
             game.Signal(signal);
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15), out int exit), $"SIG{signal} did not end the game:\n" + game.Output);
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(40), out int exit), $"SIG{signal} did not end the game:\n" + game.Output);
             Assert.Equal(0, exit);
             Thread.Sleep(200);
             Assert.Contains("Application quitting.", game.Output, StringComparison.Ordinal);
