@@ -18,6 +18,8 @@ public static class MenuShowcases
         ("settings", menu => menu.Menu!.Root.GetComponentInChildren<UI.Settings.SettingsManager>()?.ShowSettings()),
         ("info", menu => menu.Menu!.Root.GetComponentInChildren<UI.Tutorial.infoscreen>()?.ShowInfo()),
         ("share", menu => menu.Manager!.ShowPopUP()),
+        // The keyboard in use: the focus ring on the home panel's "How to play".
+        ("menu-keyboard", menu => menu.Menu!.Loop.Focus.Focus(menu.Menu.Root.Find("home_howto")?.GetComponentInChildren<Button>(), showRing: true)),
     ];
 
     /// <summary>Builds the menu and opens the showcase's screen once the menu has started.</summary>
