@@ -22,5 +22,6 @@ public static class MenuFeatures
         GuideFeature.Row,
         Progression.Chests.ChestMenuFeature.Feature,
         Services.Leaderboard.LeaderboardFeature.Row,
+        Retention.Actions.RetentionFeature.Row,
     ];
 }

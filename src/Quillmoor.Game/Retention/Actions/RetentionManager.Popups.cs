@@ -1,0 +1,91 @@
+using System.Numerics;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Game.Retention.Actions;
+
+// The unlock popup (one popup and one button for the daily rewards and the wheel) and the small popup.
+public sealed partial class RetentionManager
+{
+    public const int DailyRewardsVideo = 0;
+    public const int WheelVideo = 6;
+
+    public void ShowDailyUnlockPopUP() => ShowUnlock(DailyRewardsVideo, "Unlock the daily rewards", UnlcockDailyAds);
+
+    public void ShowSPinsUnlockPopUP() => ShowUnlock(WheelVideo, "Unlock the prize wheel", UnlcockSpinnerAds);
+
+    /// <summary>Asks for the video that unlocks the daily rewards; the unlock comes when the video pays out.</summary>
+    public void UnlcockDailyAds()
+    {
+        ads.ShowRewardedVideo(DailyRewardsVideo);
+        closedailyPopUp();
+    }
+
+    public void UnlcockSpinnerAds()
+    {
+        ads.ShowRewardedVideo(WheelVideo);
+        closedailyPopUp();
+    }
+
+    public void closedailyPopUp()
+    {
+        if (!_unlockOpen) return;
+        _unlockOpen = false;
+        Close(unlockdailycanvasgroup, unlockdailypanel);
+    }
+
+    /// <summary>Opens the small popup with the social pages, the coin videos and the rating page.</summary>
+    public void ShowSettings()
+    {
+        if (_smallOpen) return;
+        _smallOpen = true;
+        Open(canvasgroup, settingsimage, closesettings);
+    }
+
+    public void closesettings()
+    {
+        if (!_smallOpen) return;
+        _smallOpen = false;
+        Close(canvasgroup, settingsimage);
+    }
+
+    private void ShowUnlock(int kind, string title, Action unlock)
+    {
+        UnlockKind = kind;
+        if (unlockTitle is not null) unlockTitle.Content = title;
+        if (UnlockButton is not null)
+        {
+            UnlockButton.RemoveAllListeners();
+            UnlockButton.OnClick(unlock);
+        }
+        if (_unlockOpen) return;
+        _unlockOpen = true;
+        Open(unlockdailycanvasgroup, unlockdailypanel, closedailyPopUp);
+    }
+
+    // Fade the group in (0.2 s) while the panel grows (0.3 s, out-expo); Escape and the backdrop close it.
+    private void Open(Node? group, Node? panel, Action close)
+    {
+        if (group is null || panel is null) return;
+        Tweens.Kill(group);
+        Tweens.Kill(panel);
+        popups?.Open(group, close, animate: false);
+        group.SetActive(true);
+        Tweens.Fade(group, 1f, 0.2f).SetLink(group);
+        Tweens.Scale(panel, 1f, 0.3f).SetEase(Ease.OutExpo).SetLink(panel);
+    }
+
+    // The panel shrinks (0.4 s, linear) while the group fades (0.2 s); when the fade ends the popup is put away.
+    private void Close(Node? group, Node? panel)
+    {
+        if (group is null || panel is null) return;
+        Tweens.Kill(group);
+        Tweens.Kill(panel);
+        Tweens.Scale(panel, 0f, 0.4f).SetEase(Ease.Linear).SetLink(panel);
+        Tweens.Fade(group, 0f, 0.2f).SetLink(group).OnComplete(() =>
+        {
+            group.SetActive(false);
+            panel.Scale = Vector2.Zero;
+            popups?.Dismiss(group);
+        });
+    }
+}
