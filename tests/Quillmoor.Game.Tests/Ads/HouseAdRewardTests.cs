@@ -93,6 +93,13 @@ public sealed class HouseAdRewardTests
         run.Scene.Run(2);
         Assert.True(run.Screen.Asking);
         Assert.Equal(asked, run.Screen.Elapsed);
+        run.Screen.KeepWatching();
+        // Nor does it play on while the window is away.
+        run.Scene.Loop.NotifyPause(true);
+        run.Scene.Run(2);
+        Assert.Equal(asked, run.Screen.Elapsed);
+        run.Scene.Loop.NotifyPause(false);
+        run.Screen.RequestClose();
         run.Screen.CloseEarly();
         run.Scene.Run(3);
 

@@ -7,7 +7,8 @@ namespace Quillmoor.Game.Services.Ads;
 /// <summary>
 /// Plays house ads over everything, on the persistent root. A rewarded video counts down its seconds with a
 /// ring and a play bar and pays only once it has run to its end; its cross, or Escape, first asks whether to
-/// give the reward up (the countdown waits meanwhile), and a video closed early says so in a toast. An
+/// give the reward up (the countdown waits meanwhile, as it does while the window is away), and a video closed
+/// early says so in a toast. An
 /// interstitial shows "Skip in N" until its skip time, then a skip button. An ad still on screen when its
 /// scene is replaced (tools that change scenes by themselves) is put away, as closed.
 /// </summary>
@@ -126,7 +127,8 @@ public sealed class HouseAdOverlay : Behaviour, IHouseAdScreen, IBackHandler
             Put(watched: _completed);
             return;
         }
-        if (Asking) return;
+        // A video stands still while its question is open, and while the player is away from the window.
+        if (Asking || Loop.IsApplicationPaused) return;
         _elapsed += Time.UnscaledDeltaTime;
         var seconds = playing.Creative.Seconds;
         if (playing.Format == AdFormat.Rewarded && !_completed && _elapsed >= seconds)
