@@ -84,7 +84,7 @@ public sealed class LeaderboardScreenTests : IDisposable
 
     public static TheoryData<string, LeaderboardStatus, string> Failures => new()
     {
-        { "no server in the run", LeaderboardStatus.NoServer, "No leaderboard server answered (none runs with this game)." },
+        { "no server in the run", LeaderboardStatus.NoServer, "No leaderboard server answered (none is set up for this run)." },
         { "server down while starting", LeaderboardStatus.NoServer, "No leaderboard server answered (connection refused)." },
         { "sign-in refused", LeaderboardStatus.SignedOut, "You are signed out: the leaderboard did not accept the sign-in (too many sign-ins)." },
         { "scores refused", LeaderboardStatus.Failed, "The scores could not be loaded (server error)." },

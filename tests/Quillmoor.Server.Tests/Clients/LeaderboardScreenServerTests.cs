@@ -82,6 +82,7 @@ public sealed class LeaderboardScreenServerTests : IDisposable
             Assert.Same(rows[myPlace - 1], top.MyTopRow);
             Assert.Equal([myPlace - 1], rows.Select((r, i) => (r, i)).Where(p => p.r.IsHighlighted).Select(p => p.i));
             Assert.Null(top.MyOwnRow);
+            Assert.False(top.myRowCaption!.ActiveSelf);
         }
         else
         {
@@ -90,6 +91,7 @@ public sealed class LeaderboardScreenServerTests : IDisposable
             var mine = top.MyOwnRow!;
             Assert.Equal(((long)myPlace, "Bea", myScore.ToString("N0", CultureInfo.CurrentCulture), true),
                 (mine.Rank, mine.name!.Content, mine.score!.Content, mine.IsHighlighted));
+            Assert.True(top.myRowCaption!.ActiveSelf);
             Assert.True(_capture.Contains(LogLevel.Info, LeaderboardTop.NoRowLine));
         }
         Assert.True(_capture.Contains(LogLevel.Info, LeaderboardTop.RenderedLine), string.Join("\n", _capture.Entries));

@@ -36,6 +36,8 @@ public static class LeaderboardScreen
 
         var closeHolder = screen.Place("close_holder", Anchor.TopRight, -100, 120, 120, 120);
         var close = closeHolder.IconButton("close", Anchor.Center, 0, 0, 104, session.Sprite("art/close.png"), Paper, () => { }, 0.44f);
+        // The cross is drawn white; on the paper disc it is inked.
+        if (close.Node.Find("icon")?.GetComponent<Image>() is { } cross) cross.Color = Ink;
 
         var card = screen.Place("board_card", Anchor.Top, 0, 1000, 1000, 1120);
         card.Place("shadow", Anchor.Center, 0, 14, 1000, 1120).Fill(Shadow, 56);
@@ -43,10 +45,15 @@ public static class LeaderboardScreen
         var (scroll, rows) = ScrollList.Build(card, "rows", Anchor.Center, 0, 0, 940, 1080, spacing: 12f, padding: new Padding(0f, 0f, 10f, 10f));
         var status = card.Place("status", Anchor.Center, 0, -60, 820, 320).Paragraph("", 44, InkSoft);
         LeaderboardTop? top = null;
-        var retry = card.PillButton("retry", Anchor.Center, 0, 170, 420, 110, "Try again", Accent, Ink, 46, () => top?.Reload());
+        // The button and its shadow show and hide together.
+        var retry = card.Cover("retry_holder");
+        retry.BlocksInput = false;
+        retry.PillButton("retry", Anchor.Center, 0, 170, 420, 110, "Try again", Accent, Ink, 46, () => top?.Reload());
 
         var mine = screen.Place("my_place", Anchor.Top, 0, 1710, 1000, 190);
-        mine.Place("label", Anchor.Top, 0, 28, 900, 50).Label("Your place", 38, OnDarkSoft, bold: false);
+        var caption = mine.Place("label", Anchor.Top, 0, 28, 900, 50);
+        caption.Label("Your place", 38, OnDarkSoft, bold: false);
+        caption.SetActive(false);
         var myRow = mine.Place("my_row", Anchor.Top, 0, 120, 1000, RowHeight);
         var hint = myRow.Cover("hint").Label("", 38, OnDarkSoft, bold: false);
         hint.Node.SetActive(false);
@@ -63,6 +70,7 @@ public static class LeaderboardScreen
             myRowPrefab = parent => Row(parent.Cover("my_entry"), medals),
             myRowContainer = myRow,
             myRowHint = hint,
+            myRowCaption = caption,
             Screen = screen,
             MainmenuCanvas = menu.Manager?.MainMenuCanvas,
             closebutton = close,
@@ -70,7 +78,7 @@ public static class LeaderboardScreen
             childObjects2 = [screen, header, closeHolder, card, mine],
             countdownText = countdown,
             statusText = status,
-            retryButton = retry.Node,
+            retryButton = retry,
         });
         close.OnClick(top.HideInfo);
         return top;

@@ -14,7 +14,7 @@ public sealed partial class LeaderboardTop
         {
             if (service() is not { } board)
             {
-                Finish(generation, LeaderboardStatus.NoServer, "none runs with this game");
+                Finish(generation, LeaderboardStatus.NoServer, "none is set up for this run");
                 return;
             }
 
@@ -130,6 +130,7 @@ public sealed partial class LeaderboardTop
         row.Bind(entry.Rank + 1L, LeaderboardNames.DisplayName(entry), (long)Math.Truncate(entry.Score));
         row.SetHighlighted(true);
         _myOwnRow = row;
+        myRowCaption?.SetActive(true);
     }
 
     private void ShowStatus(LeaderboardStatus status, string? detail = null)
@@ -146,6 +147,7 @@ public sealed partial class LeaderboardTop
 
     private void ShowHint(string? text)
     {
+        myRowCaption?.SetActive(text is not null || _myOwnRow is not null);
         if (myRowHint is null) return;
         myRowHint.Content = text ?? "";
         myRowHint.Node.SetActive(text is not null);

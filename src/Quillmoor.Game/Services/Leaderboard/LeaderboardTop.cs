@@ -41,6 +41,9 @@ public sealed partial class LeaderboardTop : Behaviour, IBackHandler
     /// <summary>A line under the own row's place when the player has no score yet.</summary>
     public Text? myRowHint;
 
+    /// <summary>The caption over the own row's place ("Your place"), shown only when that place holds something.</summary>
+    public Node? myRowCaption;
+
     /// <summary>The run's leaderboard service, asked at each load; null when the run has no server.</summary>
     public Func<ILeaderboardService?> service = () => null;
 
