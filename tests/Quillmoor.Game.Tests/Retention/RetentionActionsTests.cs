@@ -169,7 +169,7 @@ public sealed class RetentionActionsTests
         retention.ShowSPinsUnlockPopUP();
         menu.Run(0.5);
         Assert.True(retention.unlockdailycanvasgroup!.ActiveSelf);
-        Assert.Equal("Unlock the prize wheel", retention.unlockTitle!.Content);
+        Assert.Equal("Unlock the wheel", retention.unlockTitle!.Content);
 
         retention.UnlockButton!.Click();
         menu.Run(0.5);

@@ -67,7 +67,7 @@ public static class RetentionFeature
         badge.Fill(Accent, 100);
         badge.Place("icon", Anchor.Center, 0, 0, 120, 120).Picture(session.Sprite("art/lock.png"), Ink);
         panel.Place("explain", Anchor.Top, 0, 500, 760, 130)
-            .Paragraph("Watch one short video to open it for good. It would open with a chest later on.", 40, InkSoft);
+            .Paragraph("Watch one short video to open it for good.", 40, InkSoft);
         var unlock = panel.PillButton("unlock", Anchor.Bottom, 0, -130, 640, 140, "", Accent, Ink, 48, () => { });
         FeatureLockOverlay.VideoCaption(unlock, "Watch the video", session.Sprite("art/video.png"));
         MenuCard.CloseButton(panel, session, close);
@@ -105,8 +105,9 @@ public static class RetentionFeature
         disc.Fill(colour, 52);
         disc.Place("icon", Anchor.Center, 0, 0, 60, 60).Picture(session.Sprite(icon));
         var caption = row.Find("caption")!;
-        caption.SizeDelta = new System.Numerics.Vector2(-340f, 0f);
-        caption.AnchoredPosition = new System.Numerics.Vector2(-10f, 0f);
+        // Between the icon disc and the coin badge, so a long line shrinks rather than runs under the badge.
+        caption.SizeDelta = new System.Numerics.Vector2(-360f, 0f);
+        caption.AnchoredPosition = new System.Numerics.Vector2(-30f, 0f);
         caption.GetComponent<Text>()!.Content = words;
         caption.GetComponent<Text>()!.HorizontalAlignment = HorizontalAlignment.Left;
         var badge = row.Place("reward", Anchor.Right, -100, 0, 170, 76);

@@ -9,9 +9,9 @@ public sealed partial class RetentionManager
     public const int DailyRewardsVideo = 0;
     public const int WheelVideo = 6;
 
-    public void ShowDailyUnlockPopUP() => ShowUnlock(DailyRewardsVideo, "Unlock the daily rewards", UnlcockDailyAds);
+    public void ShowDailyUnlockPopUP() => ShowUnlock(DailyRewardsVideo, "Unlock daily rewards", UnlcockDailyAds);
 
-    public void ShowSPinsUnlockPopUP() => ShowUnlock(WheelVideo, "Unlock the prize wheel", UnlcockSpinnerAds);
+    public void ShowSPinsUnlockPopUP() => ShowUnlock(WheelVideo, "Unlock the wheel", UnlcockSpinnerAds);
 
     /// <summary>Asks for the video that unlocks the daily rewards; the unlock comes when the video pays out.</summary>
     public void UnlcockDailyAds()
