@@ -14,7 +14,7 @@ old="$1"
 new="$2"
 here="$(cd "$(dirname "$0")" && pwd)"
 root="$(dirname "$here")"
-lists=("$here/words-300.txt" "$here/words-general.txt" "$root/content/words/animals.txt" "$root/content/words/space.txt")
+lists=("$here/words-300.txt" "$here/words-general.txt" "$here/words-general-300.txt" "$root/content/words/animals.txt" "$root/content/words/space.txt")
 sizes=("1 1" "3 7" "6 6" "8 8" "10 10" "12 12" "15 15" "16 15" "17 16" "9 40" "20 64" "4 65" "30 100")
 # Sampling with a fixed number of samples and no time budget: the board depends on the arguments alone.
 counted=("--max-words 6 --timeout-ms 0 --samples 1" "--max-words 25 --timeout-ms 0 --samples 40"

@@ -36,6 +36,26 @@ public class AutoplayCommandTests
         Assert.True(root.GetProperty("draws").GetInt64() > 1 + (2 * words.Count));
     }
 
+    [Fact]
+    public void TheKeyboardAloneFindsEveryWordTakesTheSamePowerUpsAndOpensTheChest()
+    {
+        string[] args = ["autoplay", "--seed", "7", "--difficult", "3", "--verss", "1", "--now", "2026-03-01T09:00:00Z"];
+        var keys = CliRun.Run([.. args, "--keyboard"]);
+        var pointer = CliRun.Run(args);
+        Assert.Equal(0, keys.Code);
+        using var k = JsonDocument.Parse(keys.Out);
+        using var p = JsonDocument.Parse(pointer.Out);
+        var root = k.RootElement;
+        Assert.True(root.GetProperty("keyboard").GetBoolean());
+        Assert.False(p.RootElement.TryGetProperty("keyboard", out _));
+        static string Of(JsonElement e, string name) => e.GetProperty(name).GetRawText();
+        Assert.Equal(Of(root, "words"), Of(root, "found"));
+        foreach (var same in new[] { "board", "found", "powerups", "GeneraleScore", "hiddenscore", "draws" })
+            Assert.Equal(Of(p.RootElement, same), Of(root, same));
+        Assert.Equal("[\"chain-0\"]", root.GetProperty("progress").GetProperty("chests").GetRawText());
+        Assert.True(root.GetProperty("submitted").GetBoolean());
+    }
+
     [Theory]
     [InlineData(new string[0], "--seed is required")]
     [InlineData(new[] { "--seed" }, "--seed needs a value")]

@@ -67,6 +67,8 @@ public static class AutoplayCommand
             w.WriteNumber("cash", r.Cash ? 1 : 0);
             w.WriteBoolean("won", r.Won);
             w.WriteBoolean("interstitial", r.Interstitial);
+            // Only keyboard runs say so, so a pointer run's line stays as it always was.
+            if (r.Keyboard) w.WriteBoolean("keyboard", true);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

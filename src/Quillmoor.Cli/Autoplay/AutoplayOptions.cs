@@ -3,13 +3,16 @@ using Quillmoor.Cli.Play;
 
 namespace Quillmoor.Cli.Autoplay;
 
-/// <summary>The arguments of <c>autoplay --seed S [--difficult D] [--verss 0|1] [--cash 0|1] [--slow F]</c> and the player-data options.</summary>
+/// <summary>The arguments of <c>autoplay --seed S [--difficult D] [--verss 0|1] [--cash 0|1] [--slow F] [--keyboard]</c> and the player-data options.</summary>
 public sealed record AutoplayOptions(ulong Seed, int Difficult, bool Verss, double Slow = 0)
 {
-    public const string Usage = "usage: quillmoor autoplay --seed S [--difficult D] [--verss 0|1] [--cash 0|1] [--slow SECONDS] " + PlayerRun.Usage;
+    public const string Usage = "usage: quillmoor autoplay --seed S [--difficult D] [--verss 0|1] [--cash 0|1] [--slow SECONDS] [--keyboard] " + PlayerRun.Usage;
 
     /// <summary>A cash match entered on the local platform, as the lobby enters one (its win counts as "cash_games_won").</summary>
     public bool Cash { get; init; }
+
+    /// <summary>Plays through key presses alone: no pointer at all, from the first word to the chest's last tap.</summary>
+    public bool Keyboard { get; init; }
 
     /// <summary>Where the player's data lives, what time it is and the launch link.</summary>
     public PlayerRun Player { get; init; } = new();
@@ -25,11 +28,17 @@ public sealed record AutoplayOptions(ulong Seed, int Difficult, bool Verss, doub
         var verss = false;
         var cash = false;
         var slow = 0.0;
+        var keyboard = false;
         var player = new PlayerRun();
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
+            if (name == "--keyboard")
+            {
+                keyboard = true;
+                continue;
+            }
             if (name is not ("--seed" or "--difficult" or "--verss" or "--cash" or "--slow") && !PlayerRun.OptionNames.Contains(name))
             {
                 error = $"unknown argument \"{name}\"";
@@ -79,6 +88,6 @@ public sealed record AutoplayOptions(ulong Seed, int Difficult, bool Verss, doub
             error = "--seed is required";
             return null;
         }
-        return new AutoplayOptions(seed.Value, difficult, verss, slow) { Player = player, Cash = cash };
+        return new AutoplayOptions(seed.Value, difficult, verss, slow) { Player = player, Cash = cash, Keyboard = keyboard };
     }
 }

@@ -34,6 +34,9 @@ public sealed record AutoplayResult(
     /// <summary>The chests opened and paid, the missions completed and the trophies earned in this match, in order.</summary>
     public MatchProgress Progress { get; init; } = new([], [], []);
 
+    /// <summary>The match was played with key presses alone.</summary>
+    public bool Keyboard { get; init; }
+
     /// <summary>Every stored key and its value once the whole road, score screen included, has run.</summary>
     public IReadOnlyList<KeyValuePair<string, object>> Prefs { get; init; } = [];
 }
@@ -41,7 +44,8 @@ public sealed record AutoplayResult(
 /// <summary>
 /// Plays one whole match headless through the real game scene and the local platform: the
 /// presentation and countdown run on a manual clock, then every listed word is found by dragging a
-/// synthetic pointer over its placement, in list order, every second word from its last letter to
+/// synthetic pointer over its placement (or, with <c>--keyboard</c>, by walking the cursor to it and
+/// stretching a selection with key presses), in list order, every second word from its last letter to
 /// its first, taking the first power-up of every offer; the match ends on the score screen with the
 /// score submitted, and an interstitial shown after it is skipped as soon as it can be. The clock does not move while the board is being generated, so a seed always
 /// gives the same result, however fast the machine. The player's data is the folder's: a folder kept
@@ -90,7 +94,7 @@ public static class AutoplayRun
             progress.Opening.Paid += chest => chests.Add(chest.Id);
             if (progress.Missions.chain is { } chain) chain.Completed += mission => missions.Add(mission.Title);
         }
-        var bot = new RoadBot(game);
+        var bot = new RoadBot(game) { Keyboard = options.Keyboard };
         if (!bot.PlayUntilBoard()) throw new InvalidOperationException("the board was never dealt");
 
         var board = game.Manager.ActiveBoard!;
@@ -98,7 +102,17 @@ public static class AutoplayRun
         var words = board.words.ToList();
         for (var i = 0; i < words.Count && bot.ClockRunning; i++)
         {
-            game.SelectWord(words[i], backwards: i % 2 == 1);
+            if (options.Keyboard)
+            {
+                var (start, end) = game.PlacementOf(words[i]);
+                if (i % 2 == 1) (start, end) = (end, start);
+                // Half the words with the arrows (two held for a diagonal), half with the numeric keypad.
+                game.KeyboardSelect(start, end, keypad: i % 4 >= 2);
+            }
+            else
+            {
+                game.SelectWord(words[i], backwards: i % 2 == 1);
+            }
             bot.TakeOffers();
             if (options.Slow > 0 && i < words.Count - 1) bot.Pause(options.Slow);
         }
@@ -120,6 +134,7 @@ public static class AutoplayRun
             Won = session.Platform.LastResult?.Won ?? false,
             Interstitial = interstitial,
             Progress = new MatchProgress(chests, missions, [.. road.Progress?.Achievements.LastEarned.Select(a => a.Title) ?? []]),
+            Keyboard = options.Keyboard,
         };
     }
 }

@@ -9,10 +9,13 @@ namespace Quillmoor.Cli.Autoplay;
 /// Drives the parts of a match around the words: waits for the board without letting the clock run
 /// (so a seed always gives the same match), takes the first power-up of an offer, and plays the end
 /// of the match until the score screen is done, tapping through a chest opening as a player would
-/// (on the screen, never on the bonus button) and letting its payout finish.
+/// (on the screen, never on the bonus button) and letting its payout finish. With <see cref="Keyboard"/>
+/// the offer is taken with the key 1 and the chest is tapped with Space.
 /// </summary>
 internal sealed class RoadBot(HeadlessMatch game)
 {
+    public bool Keyboard { get; init; }
+
     private const double MaxMatchSeconds = 20 * 60;
 
     private GameScene.RoadParts Road => game.Refs.Road ?? throw new InvalidOperationException("the game scene has no clock or score screen");
@@ -29,7 +32,8 @@ internal sealed class RoadBot(HeadlessMatch game)
         Step();
         if (!powerUps.ispowerupscreenshown) return;
         if (!StepUntil(() => powerUps.offerScreen is { Interactable: true }, 10)) return;
-        powerUps.spawnedPowerUps[0].GetComponent<Engine.Button>()?.Click();
+        if (Keyboard) game.TapKeys(Key.D1);
+        else powerUps.spawnedPowerUps[0].GetComponent<Engine.Button>()?.Click();
         StepUntil(() => !powerUps.ispowerupscreenshown && powerUps.offerScreen is not { ActiveSelf: true }, 10);
     }
 
@@ -68,6 +72,13 @@ internal sealed class RoadBot(HeadlessMatch game)
     // A tap high on the screen, where an opening shows only its dark backdrop and the chest's name.
     private void TapScreen()
     {
+        if (Keyboard)
+        {
+            game.TapKeys(Key.Space);
+            Step();
+            return;
+        }
+
         var point = game.Loop.Letterbox.CanvasToWindow(Canvas.WorldToDraw(new System.Numerics.Vector2(Canvas.Size.X / 2f, Canvas.Size.Y * 0.78f)));
         game.Input.Press(point);
         Step();

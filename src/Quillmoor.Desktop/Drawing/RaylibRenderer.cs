@@ -93,6 +93,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib_cs.Color color = c.Tint.ToRaylib();
         if (c.Kind == DrawKind.Sprite && _textures.TryGet(c.Texture, out Texture2D texture)) DrawSprite(c, texture, color, rotated);
         else if (c.Kind == DrawKind.Rectangle) DrawRectangle(c, color, rotated);
+        else if (c.Kind == DrawKind.Outline) _shapes.RoundedOutline(c.Bounds.X, c.Bounds.Y, c.Bounds.Width, c.Bounds.Height, c.CornerRadius, c.LineWidth, color);
 
         if (rotated) Rlgl.PopMatrix();
     }

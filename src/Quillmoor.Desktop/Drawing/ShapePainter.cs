@@ -61,6 +61,37 @@ internal sealed class ShapePainter : IDisposable
         Patch(new(Centre - 1f, Centre - 1f, 2f, 2f), x + r, y + r, w - 2f * r, h - 2f * r, color);
     }
 
+    /// <summary>
+    /// The outline of a rounded rectangle, <paramref name="thickness"/> wide inside its bounds: straight edges
+    /// from the disc's solid middle, corners as rings (focus rings, cursors, capsule outlines).
+    /// </summary>
+    public void RoundedOutline(float x, float y, float w, float h, float radius, float thickness, Color color)
+    {
+        if (w <= 0f || h <= 0f || thickness <= 0f) return;
+        float t = MathF.Min(thickness, MathF.Min(w, h) / 2f);
+        float r = Math.Clamp(radius, 0f, MathF.Min(w, h) / 2f);
+        if (r < 0.5f)
+        {
+            Rectangle(x, y, w, t, color);
+            Rectangle(x, y + h - t, w, t, color);
+            Rectangle(x, y + t, t, h - 2f * t, color);
+            Rectangle(x + w - t, y + t, t, h - 2f * t, color);
+            return;
+        }
+
+        r = MathF.Max(r, t);
+        Rectangle(x + r, y, w - 2f * r, t, color);
+        Rectangle(x + r, y + h - t, w - 2f * r, t, color);
+        Rectangle(x, y + r, t, h - 2f * r, color);
+        Rectangle(x + w - t, y + r, t, h - 2f * r, color);
+        int segments = Math.Clamp((int)(r / 3f), 4, 24);
+        float inner = r - t;
+        Raylib.DrawRing(new Vector2(x + r, y + r), inner, r, 180f, 270f, segments, color);
+        Raylib.DrawRing(new Vector2(x + w - r, y + r), inner, r, 270f, 360f, segments, color);
+        Raylib.DrawRing(new Vector2(x + w - r, y + h - r), inner, r, 0f, 90f, segments, color);
+        Raylib.DrawRing(new Vector2(x + r, y + h - r), inner, r, 90f, 180f, segments, color);
+    }
+
     public void Circle(Vector2 centre, float radius, Color color) =>
         Patch(new(Centre - Radius, Centre - Radius, 2f * Radius, 2f * Radius), centre.X - radius, centre.Y - radius, 2f * radius, 2f * radius, color);
 

@@ -28,13 +28,19 @@ public sealed class RaylibInput : IInput
     public bool PointerReleased => Raylib.IsMouseButtonReleased(MouseButton.Left);
     public float WheelDelta => Raylib.GetMouseWheelMove();
 
-    public bool WasKeyPressed(Key key) => key == Key.Control
-        ? Pressed(KeyboardKey.LeftControl) || Pressed(KeyboardKey.RightControl)
-        : ToRaylib(key) is var k && k != KeyboardKey.Null && Pressed(k);
+    public bool WasKeyPressed(Key key) => key switch
+    {
+        Key.Control => Pressed(KeyboardKey.LeftControl) || Pressed(KeyboardKey.RightControl),
+        Key.Shift => Pressed(KeyboardKey.LeftShift) || Pressed(KeyboardKey.RightShift),
+        _ => ToRaylib(key) is var k && k != KeyboardKey.Null && Pressed(k),
+    };
 
-    public bool IsKeyDown(Key key) => key == Key.Control
-        ? Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
-        : ToRaylib(key) is var k && k != KeyboardKey.Null && Raylib.IsKeyDown(k);
+    public bool IsKeyDown(Key key) => key switch
+    {
+        Key.Control => Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl),
+        Key.Shift => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
+        _ => ToRaylib(key) is var k && k != KeyboardKey.Null && Raylib.IsKeyDown(k),
+    };
 
     private bool Pressed(KeyboardKey k) => _queued.Contains(k) || Raylib.IsKeyPressed(k);
 
@@ -59,6 +65,9 @@ public sealed class RaylibInput : IInput
         for (int i = 0; i < 26; i++) map[(int)Key.A + i] = KeyboardKey.A + i;
         for (int i = 0; i < 10; i++) map[(int)Key.D0 + i] = KeyboardKey.Zero + i;
         map[(int)Key.Control] = KeyboardKey.LeftControl;
+        map[(int)Key.Shift] = KeyboardKey.LeftShift;
+        for (int i = 0; i < 10; i++) map[(int)Key.Keypad0 + i] = KeyboardKey.Kp0 + i;
+        map[(int)Key.KeypadEnter] = KeyboardKey.KpEnter;
         return map;
     }
 }

@@ -26,6 +26,9 @@ public struct DrawCommand
     /// <summary>Corner radius in canvas pixels of a rounded rectangle or sprite (0 = square corners).</summary>
     public float CornerRadius;
 
+    /// <summary>Thickness in canvas pixels of an outline, drawn inwards from the bounds.</summary>
+    public float LineWidth;
+
     public TextureHandle Texture;
 
     /// <summary>Region of the texture in texture pixels (y down from the texture's top).</summary>

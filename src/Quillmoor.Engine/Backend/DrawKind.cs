@@ -9,6 +9,9 @@ public enum DrawKind : byte
     /// <summary>A texture region stretched over the bounds (nine-sliced when the command has a border).</summary>
     Sprite,
 
+    /// <summary>The outline of a (rounded) rectangle, <see cref="DrawCommand.LineWidth"/> thick inside the bounds.</summary>
+    Outline,
+
     /// <summary>A run of glyphs from <see cref="DrawList.Glyphs"/>.</summary>
     Glyphs,
 

@@ -31,4 +31,11 @@ public enum Key
 
     /// <summary>Either Control key, for shortcuts such as Ctrl+C and Ctrl+V.</summary>
     Control,
+
+    /// <summary>Either Shift key (Shift+Tab moves the focus backwards).</summary>
+    Shift,
+
+    /// <summary>The numeric keypad's digits (on a board 1, 3, 7 and 9 are the diagonals) and its Enter.</summary>
+    Keypad0, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9,
+    KeypadEnter,
 }

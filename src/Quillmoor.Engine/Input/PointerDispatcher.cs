@@ -126,6 +126,7 @@ public sealed class PointerDispatcher
         Fill(screen, world, Raycaster.Raycast(_loop.Roots, world));
         _event.PressPosition = world;
         var hit = _event.Hit;
+        _loop.Focus.OnPointerPressed(hit);
         if (Selected is { } selected && (hit is null || !hit.IsDescendantOf(selected)))
         {
             Select(null);

@@ -27,6 +27,7 @@ public sealed partial class GameLoop
         Audio = new AudioSystem(services.AudioDevice, Log);
         Scenes = new SceneManager(this);
         Pointer = new PointerDispatcher(this);
+        Focus = new FocusManager(this);
         _roots.Add(Scenes.Persistent);
     }
 
@@ -45,6 +46,9 @@ public sealed partial class GameLoop
     public AudioSystem Audio { get; }
     public SceneManager Scenes { get; }
     public PointerDispatcher Pointer { get; }
+
+    /// <summary>The keyboard focus: the control Enter presses, Tab and the arrows, the focus ring.</summary>
+    public FocusManager Focus { get; }
     public FrameStats Stats { get; } = new();
 
     /// <summary>Frames per second the backend aims for (screens set 60 when they start).</summary>
@@ -77,7 +81,7 @@ public sealed partial class GameLoop
     public event Action? UnhandledBack;
 
     /// <summary>Runs one frame: time, queued main-thread work, input, Start/Update, routines, tweens,
-    /// LateUpdate, destruction, scene swaps, layout, the draw list, rendering and end-of-frame routines.</summary>
+    /// LateUpdate, destruction, scene swaps, layout, the focus, the draw list, rendering and end-of-frame routines.</summary>
     public void Tick()
     {
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -94,7 +98,9 @@ public sealed partial class GameLoop
         ProcessDestroys();
         Scenes.Process();
         LayoutPass.Run(_roots);
+        Focus.Refresh();
         DrawListBuilder.Build(DrawList, _roots, TextMeasurer, out var drawn);
+        Focus.AppendRing(DrawList);
         var engineDone = Stopwatch.GetTimestamp();
         Renderer.Render(DrawList, Letterbox);
         Routines.Tick(endOfFrame: true);

@@ -14,12 +14,15 @@ public sealed partial class GameLoop
                 continue;
             }
 
+            // The focus hears the key first: the focused control, the screen's shortcuts, then Tab, the arrows,
+            // Enter and Space. Escape that the focused control used (a selection cancelled) goes no further.
+            var used = Focus.OnKeyPressed(key);
             for (var r = 0; r < _roots.Count; r++)
             {
                 SendKey(_roots[r], key);
             }
 
-            if (key == Key.Escape && !OfferBack())
+            if (key == Key.Escape && !used && !OfferBack())
             {
                 UnhandledBack?.Invoke();
             }

@@ -23,6 +23,18 @@ public sealed class Button : Selectable, IPointerClickHandler
         }
     }
 
+    /// <summary>Enter or Space on the focused button clicks it.</summary>
+    public override void Submit()
+    {
+        if (!IsInteractable)
+        {
+            return;
+        }
+
+        base.Submit();
+        Clicked?.Invoke();
+    }
+
     /// <summary>Clicks from code, as if the player had (ignored when not interactable).</summary>
     public void Click()
     {

@@ -30,6 +30,10 @@ public sealed class Image : Graphic
         set => _fillAmount = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Above 0 the image draws only an outline this thick (canvas units, inside its rectangle) and no
+    /// fill or picture: rings, cursors and frames over other drawings.</summary>
+    public float OutlineWidth { get; set; }
+
     /// <summary>Draws a simple sprite as large as fits while keeping its proportions, centred in the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 
@@ -53,6 +57,21 @@ public sealed class Image : Graphic
         var tint = shown with { A = shown.A * alpha };
         if (tint.A <= 0f || (Type == ImageType.Filled && _fillAmount <= 0f))
         {
+            return;
+        }
+
+        if (OutlineWidth > 0f)
+        {
+            list.Add(new DrawCommand
+            {
+                Kind = DrawKind.Outline,
+                Bounds = g.Bounds,
+                Pivot = g.PivotPoint,
+                Rotation = g.Rotation,
+                Tint = tint,
+                CornerRadius = CornerRadius * g.UniformScale,
+                LineWidth = OutlineWidth * g.UniformScale,
+            });
             return;
         }
 

@@ -61,6 +61,27 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public bool IsMoving => _dragging || _velocity != 0f;
 
+    /// <summary>Scrolls just far enough that a node inside the content is wholly in view (its top when it is taller).</summary>
+    public void Reveal(Node item, float margin = 24f)
+    {
+        if (Content is null)
+        {
+            return;
+        }
+
+        _velocity = 0f;
+        var view = Node.WorldRect;
+        var rect = item.WorldRect;
+        if (rect.YMax + margin > view.YMax || rect.Height + (2f * margin) > view.Height)
+        {
+            Offset -= rect.YMax + margin - view.YMax;
+        }
+        else if (rect.Y - margin < view.Y)
+        {
+            Offset += view.Y - (rect.Y - margin);
+        }
+    }
+
     public void OnInitializePotentialDrag(PointerEvent e) => _velocity = 0f;
 
     public void OnBeginDrag(PointerEvent e)

@@ -1,15 +1,38 @@
 namespace Quillmoor.Engine;
 
 /// <summary>
-/// Shared by buttons, toggles and sliders: interactable state (its own flag and every group above) and the
-/// normal / pressed / disabled looks applied to a target drawable as a tint and, optionally, a sprite swap.
+/// Shared by buttons, toggles and sliders: interactable state (its own flag and every group above), the
+/// normal / pressed / disabled looks applied to a target drawable as a tint and, optionally, a sprite swap,
+/// and the keyboard: every interactable control can take the focus, and a key press shows the pressed look
+/// for a moment as a click would.
 /// </summary>
-public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, IFocusable
 {
+    /// <summary>How long a control pressed from the keyboard shows its pressed look.</summary>
+    public const float KeyPressSeconds = 0.12f;
+
     private Sprite? _normalSprite;
     private bool _capturedSprite;
+    private float _keyPress;
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>False keeps the control out of the keyboard's reach (a bar that only shows progress).</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>The control the focus takes on its screen when nothing else has it (a question's safe answer).</summary>
+    public bool DefaultFocus { get; set; }
+
+    public bool CanFocus => Focusable && IsInteractable;
+
+    public bool IsDefaultFocus => DefaultFocus;
+
+    public bool IsFocused => Node?.Loop?.Focus.Focused == this;
+
+    /// <summary>Enter or Space on the focused control.</summary>
+    public virtual void Submit() => _keyPress = KeyPressSeconds;
+
+    public virtual bool OnFocusedKey(Key key) => false;
 
     /// <summary>The drawable that shows the state; the node's own drawable when not set.</summary>
     public Graphic? TargetGraphic { get; set; }
@@ -51,7 +74,13 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         }
 
         var interactable = IsInteractable;
-        target.StateTint = !interactable ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HighlightedColor : NormalColor;
+        if (_keyPress > 0f)
+        {
+            _keyPress -= Time.UnscaledDeltaTime;
+        }
+
+        var pressed = IsPressed || _keyPress > 0f;
+        target.StateTint = !interactable ? DisabledColor : pressed ? PressedColor : IsHovered ? HighlightedColor : NormalColor;
         if (target is Image image && (PressedSprite is not null || DisabledSprite is not null))
         {
             if (!_capturedSprite)
@@ -61,7 +90,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
             }
 
             image.Sprite = !interactable && DisabledSprite is not null ? DisabledSprite
-                : IsPressed && PressedSprite is not null ? PressedSprite
+                : pressed && PressedSprite is not null ? PressedSprite
                 : _normalSprite;
         }
     }

@@ -46,6 +46,9 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
 
     public event Action<float>? Changed;
 
+    /// <summary>Share of the range one arrow key moves the focused slider.</summary>
+    public float KeyStep { get; set; } = 0.05f;
+
     public float Value
     {
         get => _value;
@@ -67,6 +70,21 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
     {
         _value = Clamp(value);
         UpdateVisuals();
+    }
+
+    /// <summary>The arrows along the slider move it a step (left or down lower, right or up raise); the others move the focus.</summary>
+    public override bool OnFocusedKey(Key key)
+    {
+        var lower = Vertical ? Key.Down : Key.Left;
+        var raise = Vertical ? Key.Up : Key.Right;
+        if ((key != lower && key != raise) || !IsInteractable)
+        {
+            return false;
+        }
+
+        var step = (MaxValue - MinValue) * KeyStep;
+        Value += key == raise ? step : -step;
+        return true;
     }
 
     public override void OnPointerDown(PointerEvent e)

@@ -38,5 +38,17 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         }
     }
 
+    /// <summary>Enter or Space on the focused toggle flips it.</summary>
+    public override void Submit()
+    {
+        if (!IsInteractable)
+        {
+            return;
+        }
+
+        base.Submit();
+        IsOn = !IsOn;
+    }
+
     protected override void Awake() => Checkmark?.SetActive(_isOn);
 }

@@ -23,4 +23,11 @@ public interface IRandomSource
             values[i] = RandomRange(min, max);
         }
     }
+
+    /// <summary>
+    /// Starts a run of integer draws for one caller, who keeps the source to itself until it disposes the
+    /// run; the draws are the same as calls of <see cref="RandomRange(int, int)"/>. For a short burst of draws
+    /// on one thread (one placement attempt of the board generator), never for anything that waits.
+    /// </summary>
+    DrawRun BeginDraws() => new(this);
 }

@@ -36,5 +36,7 @@ public sealed class MatchRandom : IRandomSource
 
     public void RandomRanges(int min, int max, Span<int> values) => Current.RandomRanges(min, max, values);
 
+    public DrawRun BeginDraws() => Current.BeginDraws();
+
     private SharedRandomSequence Current => match ?? local;
 }

@@ -7,10 +7,11 @@ namespace Quillmoor.Game.Platform;
 public static class RangeMath
 {
     /// <summary>min + truncate(v · (max − min)); max itself is never returned when max &gt; min.</summary>
+    /// <remarks>The conversion to long truncates toward zero, and |v · span| stays below 2^32.</remarks>
     public static int IntRange(double v, int min, int max)
     {
         var span = (double)max - min;
-        return (int)(min + (long)Math.Truncate(v * span));
+        return (int)(min + (long)(v * span));
     }
 
     /// <summary>(float)(min + v · (max − min)), computed in double.</summary>

@@ -1,10 +1,14 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+
 namespace Quillmoor.Game.Platform;
 
 /// <summary>
 /// The match's shared uniform sequence: SplitMix64 seeds a xoshiro256** generator, and each value is the top
 /// 53 bits of its next output scaled to [0, 1). Opponents on other machines and the score verifier reproduce
 /// this bit for bit, so neither the generator nor the range arithmetic may change.
-/// Calls are serialised so the board worker and the main loop can share one sequence.
+/// Calls are serialised so the board worker and the main loop can share one sequence; a run of draws
+/// (<see cref="BeginDraws"/>) holds the lock from its start to its end.
 /// </summary>
 public sealed class SharedRandomSequence : IRandomSource
 {
@@ -76,6 +80,24 @@ public sealed class SharedRandomSequence : IRandomSource
         }
     }
 
+    /// <summary>Takes the lock until the run is disposed; the run's draws skip it.</summary>
+    public DrawRun BeginDraws()
+    {
+        gate.Enter();
+        return new DrawRun(this);
+    }
+
+    // A draw of a run: the caller holds the lock.
+    internal int RandomRangeHeld(int min, int max)
+    {
+        Debug.Assert(gate.IsHeldByCurrentThread, "a run's draw without the run's lock");
+        drawCount++;
+        return RangeMath.IntRange((NextRaw() >> 11) * UnitScale, min, max);
+    }
+
+    internal void EndDraws() => gate.Exit();
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ulong NextRaw()
     {
         var result = RotateLeft(s1 * 5, 7) * 9;

@@ -13,7 +13,7 @@ internal sealed class BearerTokenMiddleware(RequestDelegate next, TokenSigner si
         var header = context.Request.Headers.Authorization.ToString();
         if (header.StartsWith(Scheme, StringComparison.OrdinalIgnoreCase) && header.Length <= 512)
         {
-            signer.Verify(header[Scheme.Length..].Trim())?.AttachTo(context);
+            signer.Verify(header.AsSpan(Scheme.Length).Trim())?.AttachTo(context);
         }
 
         return next(context);

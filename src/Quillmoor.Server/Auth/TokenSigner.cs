@@ -1,5 +1,6 @@
 using System.Buffers.Text;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using Quillmoor.Server.Hosting;
@@ -21,24 +22,49 @@ public sealed class TokenSigner(byte[] key, TimeSpan lifetime, TimeProvider cloc
     }
 
     /// <summary>The identity a token proves, or null for anything forged, altered, malformed or expired.</summary>
-    public PlayerIdentity? Verify(string token)
+    public PlayerIdentity? Verify(string token) => Verify(token.AsSpan());
+
+    /// <summary>
+    /// As <see cref="Verify(string)"/>, reading the token where it lies: every request checks one, so nothing
+    /// is allocated but the identity itself.
+    /// </summary>
+    public PlayerIdentity? Verify(ReadOnlySpan<char> token)
     {
-        var parts = token.Split('.');
-        if (parts.Length != 4 || !InputRules.IsPlayerId(parts[0]) || !InputRules.IsEnvironment(parts[1]) ||
-            !long.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var expires))
+        var lastDot = token.LastIndexOf('.');
+        if (lastDot < 0 || lastDot > MaxBodyChars)
         {
             return null;
         }
 
-        var expected = Encoding.ASCII.GetBytes(Sign(token[..token.LastIndexOf('.')]));
-        var given = Encoding.ASCII.GetBytes(parts[3]);
-        if (!CryptographicOperations.FixedTimeEquals(expected, given))
+        var body = token[..lastDot];
+        var first = body.IndexOf('.');
+        var second = first < 0 ? -1 : body[(first + 1)..].IndexOf('.') + first + 1;
+        if (second <= first || body[(second + 1)..].Contains('.') ||
+            !long.TryParse(body[(second + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var expires))
         {
             return null;
         }
 
-        return clock.GetUtcNow().ToUnixTimeSeconds() < expires ? new PlayerIdentity(parts[0], parts[1]) : null;
+        Span<byte> bodyBytes = stackalloc byte[MaxBodyChars];
+        var length = Encoding.ASCII.GetBytes(body, bodyBytes);
+        Span<byte> mac = stackalloc byte[HMACSHA256.HashSizeInBytes];
+        HMACSHA256.HashData(key, bodyBytes[..length], mac);
+        Span<char> expected = stackalloc char[Base64Url.GetEncodedLength(HMACSHA256.HashSizeInBytes)];
+        Base64Url.EncodeToChars(mac, expected);
+        if (!CryptographicOperations.FixedTimeEquals(MemoryMarshal.AsBytes(expected), MemoryMarshal.AsBytes(token[(lastDot + 1)..])))
+        {
+            return null;
+        }
+
+        var playerId = body[..first].ToString();
+        var env = body[(first + 1)..second].ToString();
+        return InputRules.IsPlayerId(playerId) && InputRules.IsEnvironment(env) && clock.GetUtcNow().ToUnixTimeSeconds() < expires
+            ? new PlayerIdentity(playerId, env)
+            : null;
     }
+
+    // A player id, an environment and an expiry fit well within this; anything longer is no token of ours.
+    private const int MaxBodyChars = 512;
 
     private string Sign(string body) =>
         Base64Url.EncodeToString(HMACSHA256.HashData(key, Encoding.ASCII.GetBytes(body)));

@@ -1,5 +1,6 @@
 using System.Data.Common;
 using Npgsql;
+using Quillmoor.Server.Ranking;
 
 namespace Quillmoor.Server.Storage;
 
@@ -17,7 +18,27 @@ public sealed class PostgresDialect(string connectionString) : SqlDialect
 
     public override bool RanksInsideUpsert => true;
 
+    // One round trip. A score that does not beat the stored best only reads (no new row version, no lock);
+    // one that does is upserted, and the upsert's own comparison still keeps whichever is higher should
+    // another process have raised the best since the statement began.
+    private static readonly string KeepBestSql = $"""
+        WITH cur AS (SELECT score, achieved FROM scores WHERE env = @env AND board = @board AND player_id = @player),
+        up AS ({BestScoreSql.UpsertWhen("AND NOT EXISTS (SELECT 1 FROM cur WHERE cur.score >= @score)")}),
+        kept AS (SELECT score, achieved FROM up UNION ALL SELECT score, achieved FROM cur WHERE NOT EXISTS (SELECT 1 FROM up))
+        SELECT kept.score, kept.achieved, p.name FROM kept JOIN players p ON p.env = @env AND p.id = @player
+        """;
+
     public override async Task<DbConnection> OpenAsync(CancellationToken ct) => await dataSource.OpenConnectionAsync(ct);
+
+    public override async Task<StoredBest?> KeepBestAsync(BestSubmission submission, CancellationToken ct)
+    {
+        await using var connection = await dataSource.OpenConnectionAsync(ct);
+        await using var cmd = connection.Command(KeepBestSql, submission.Parameters());
+        await using var reader = await cmd.ExecuteReaderAsync(ct);
+        return await reader.ReadAsync(ct)
+            ? new StoredBest(new BoardPlace(submission.PlayerId, reader.GetDouble(0), reader.GetInt64(1)), reader.NullableString(2) ?? "")
+            : null;
+    }
 
     public override bool IsUniqueViolation(DbException error) =>
         error is PostgresException { SqlState: PostgresErrorCodes.UniqueViolation };

@@ -15,6 +15,15 @@ public abstract class SqlDialect : IAsyncDisposable
 
     public abstract Task<DbConnection> OpenAsync(CancellationToken ct);
 
+    /// <summary>A connection for the few statements of one request (see <see cref="StatementLease"/>).</summary>
+    public virtual async ValueTask<StatementLease> LeaseAsync(CancellationToken ct) => new OpenedLease(await OpenAsync(ct));
+
+    /// <summary>
+    /// Keeps the better of the stored and the submitted score and answers with the best the database holds,
+    /// once it is committed; null when the database does not know the player.
+    /// </summary>
+    public abstract Task<StoredBest?> KeepBestAsync(BestSubmission submission, CancellationToken ct);
+
     public abstract bool IsUniqueViolation(DbException error);
 
     /// <summary>Serialises writers where the database would otherwise make them spin on a lock.</summary>

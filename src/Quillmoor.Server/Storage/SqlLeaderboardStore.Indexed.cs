@@ -8,51 +8,27 @@ public sealed partial class SqlLeaderboardStore
 {
     public async Task<NeighbourPage?> GetNeighboursAsync(string env, string board, string playerId, int range, CancellationToken ct)
     {
-        await using var connection = await dialect.OpenAsync(ct);
-        if (await ReadBestAsync(connection, env, board, playerId, ct) is not { } best)
+        await using var lease = await dialect.LeaseAsync(ct);
+        var key = new BoardKey(env, board);
+        if (await ReadBestAsync(lease, key, playerId, ct) is not { } best)
         {
             return null;
         }
 
-        var key = new BoardKey(env, board);
-        if (ranks is not null && await IndexedRankAsync(ranks, key, best.Place, ct) is { } indexed)
+        if (ranks is not null && await IndexedRankAsync(ranks, key, best.Place, ct) is { } indexed &&
+            await IndexedRangeAsync(lease, ranks, key, First(indexed.Rank, range), Span(indexed.Rank, range), ct) is { } page)
         {
-            var start = Math.Max(0, indexed.Rank - range);
-            if (await IndexedRangeAsync(connection, ranks, key, start, (int)(indexed.Rank - start) + range + 1, ct) is { } page)
-            {
-                return new NeighbourPage(indexed.Rank, page);
-            }
+            return new NeighbourPage(indexed.Rank, page);
         }
 
-        var rank = (await RankAsync(connection, env, board, playerId, best.Place.Score, best.Place.Achieved, ct)).Rank;
-        var from = Math.Max(0, rank - range);
-        return new NeighbourPage(rank, await CountedRangeAsync(connection, env, board, from, (int)(rank - from) + range + 1, ct));
+        var rank = (await RankAsync(lease, key, best, ct)).Rank;
+        return new NeighbourPage(rank, await CountedRangeAsync(lease, env, board, First(rank, range), Span(rank, range), ct));
     }
 
-    private async Task<RankedEntry?> SubmitIndexedAsync(
-        DbConnection connection, IRankIndex index, BoardKey board, string playerId, (string, object?)[] parameters, CancellationToken ct)
-    {
-        StoredBest kept;
-        using (await dialect.EnterWriteAsync(ct))
-        {
-            await using var upsert = connection.Command(UpsertSql + $", {NameSql}", parameters);
-            await using var reader = await upsert.ExecuteReaderAsync(ct);
-            if (!await reader.ReadAsync(ct))
-            {
-                return null;
-            }
+    // The run around a rank: up to range entries before it, the entry itself and up to range after it.
+    private static long First(long rank, int range) => Math.Max(0, rank - range);
 
-            kept = new StoredBest(new BoardPlace(playerId, reader.GetDouble(0), reader.GetInt64(1)), reader.NullableString(2) ?? "");
-        }
-
-        // The database has committed; the index follows. When it cannot, the reply counts instead.
-        if (await index.RecordAsync(board, kept.Place, ct) is { } recorded)
-        {
-            return new RankedEntry(playerId, kept.Name, recorded.Rank, recorded.Kept.Score);
-        }
-
-        return await RankAsync(connection, board.Env, board.Board, playerId, kept.Place.Score, kept.Place.Achieved, ct);
-    }
+    private static int Span(long rank, int range) => (int)(rank - First(rank, range)) + range + 1;
 
     // The rank of a place read from the database; an index that holds something else is corrected first.
     private async Task<IndexedRank?> IndexedRankAsync(IRankIndex index, BoardKey board, BoardPlace place, CancellationToken ct)
@@ -76,7 +52,7 @@ public sealed partial class SqlLeaderboardStore
     // to hear of) is corrected and the run read again; null, when it still disagrees, sends the caller to
     // the database.
     private async Task<LeaderboardPage?> IndexedRangeAsync(
-        DbConnection connection, IRankIndex index, BoardKey board, long start, int count, CancellationToken ct)
+        StatementLease lease, IRankIndex index, BoardKey board, long start, int count, CancellationToken ct)
     {
         for (var attempt = 0; attempt < 2; attempt++)
         {
@@ -85,7 +61,7 @@ public sealed partial class SqlLeaderboardStore
                 return null;
             }
 
-            var (entries, disagreed) = await CheckAgainstRowsAsync(connection, index, board, start, page, ct);
+            var (entries, disagreed) = await CheckAgainstRowsAsync(lease, index, board, start, page, ct);
             if (disagreed == 0)
             {
                 return new LeaderboardPage(entries, page.Total);
@@ -98,9 +74,9 @@ public sealed partial class SqlLeaderboardStore
     }
 
     private static async Task<(List<RankedEntry> Entries, int Disagreed)> CheckAgainstRowsAsync(
-        DbConnection connection, IRankIndex index, BoardKey board, long start, IndexedPage page, CancellationToken ct)
+        StatementLease lease, IRankIndex index, BoardKey board, long start, IndexedPage page, CancellationToken ct)
     {
-        var rows = await ReadBestsAsync(connection, board, page.Entries.Select(e => e.PlayerId).ToList(), ct);
+        var rows = await ReadBestsAsync(lease, board, page.Entries.Select(e => e.PlayerId).ToList(), ct);
         var entries = new List<RankedEntry>(page.Entries.Count);
         var disagreed = 0;
         foreach (var place in page.Entries)
@@ -124,23 +100,29 @@ public sealed partial class SqlLeaderboardStore
         return (entries, disagreed);
     }
 
-    private static async Task<StoredBest?> ReadBestAsync(DbConnection connection, string env, string board, string playerId, CancellationToken ct)
+    private static async Task<StoredBest?> ReadBestAsync(StatementLease lease, BoardKey board, string playerId, CancellationToken ct)
     {
-        await using var read = connection.Command(
+        var read = lease.Command(
             """
             SELECT s.score, s.achieved, p.name FROM scores s
             JOIN players p ON p.env = s.env AND p.id = s.player_id
             WHERE s.env = @env AND s.board = @board AND s.player_id = @player
             """,
-            ("@env", env), ("@board", board), ("@player", playerId));
+            ("@env", board.Env), ("@board", board.Board), ("@player", playerId));
         await using var reader = await read.ExecuteReaderAsync(ct);
         return await reader.ReadAsync(ct)
             ? new StoredBest(new BoardPlace(playerId, reader.GetDouble(0), reader.GetInt64(1)), reader.NullableString(2) ?? "")
             : null;
     }
 
+    private static readonly IdListSql ReadBestsSql = new("""
+        SELECT s.player_id, s.score, s.achieved, p.name FROM scores s
+        JOIN players p ON p.env = s.env AND p.id = s.player_id
+        WHERE s.env = @env AND s.board = @board AND s.player_id IN ({ids})
+        """);
+
     private static async Task<Dictionary<string, StoredBest>> ReadBestsAsync(
-        DbConnection connection, BoardKey board, IReadOnlyList<string> playerIds, CancellationToken ct)
+        StatementLease lease, BoardKey board, IReadOnlyList<string> playerIds, CancellationToken ct)
     {
         var found = new Dictionary<string, StoredBest>(playerIds.Count, StringComparer.Ordinal);
         if (playerIds.Count == 0)
@@ -148,15 +130,7 @@ public sealed partial class SqlLeaderboardStore
             return found;
         }
 
-        var names = string.Join(", ", playerIds.Select((_, i) => "@p" + i));
-        var parameters = playerIds.Select((id, i) => ("@p" + i, (object?)id)).Append(("@env", board.Env)).Append(("@board", board.Board));
-        await using var read = connection.Command(
-            $"""
-            SELECT s.player_id, s.score, s.achieved, p.name FROM scores s
-            JOIN players p ON p.env = s.env AND p.id = s.player_id
-            WHERE s.env = @env AND s.board = @board AND s.player_id IN ({names})
-            """,
-            [.. parameters]);
+        var read = lease.Command(ReadBestsSql.For(playerIds.Count), IdListSql.Parameters(playerIds, ("@env", board.Env), ("@board", board.Board)));
         await using var reader = await read.ExecuteReaderAsync(ct);
         while (await reader.ReadAsync(ct))
         {
@@ -168,10 +142,10 @@ public sealed partial class SqlLeaderboardStore
     }
 
     private static async Task<LeaderboardPage> CountedRangeAsync(
-        DbConnection connection, string env, string board, long start, int count, CancellationToken ct)
+        StatementLease lease, string env, string board, long start, int count, CancellationToken ct)
     {
         var entries = new List<RankedEntry>(count);
-        await using (var read = connection.Command(
+        var read = lease.Command(
             """
             SELECT s.player_id, p.name, s.score FROM scores s
             JOIN players p ON p.env = s.env AND p.id = s.player_id
@@ -179,7 +153,7 @@ public sealed partial class SqlLeaderboardStore
             ORDER BY s.score DESC, s.achieved, s.player_id
             LIMIT @limit OFFSET @start
             """,
-            ("@env", env), ("@board", board), ("@limit", count), ("@start", start)))
+            ("@env", env), ("@board", board), ("@limit", count), ("@start", start));
         await using (var reader = await read.ExecuteReaderAsync(ct))
         {
             while (await reader.ReadAsync(ct))
@@ -188,10 +162,8 @@ public sealed partial class SqlLeaderboardStore
             }
         }
 
-        await using var total = connection.Command(
+        var total = lease.Command(
             "SELECT COUNT(*) FROM scores WHERE env = @env AND board = @board", ("@env", env), ("@board", board));
         return new LeaderboardPage(entries, Convert.ToInt64(await total.ExecuteScalarAsync(ct)));
     }
-
-    private sealed record StoredBest(BoardPlace Place, string Name);
 }

@@ -4,24 +4,12 @@ using Quillmoor.Server.Ranking;
 namespace Quillmoor.Server.Storage;
 
 /// <summary>
-/// The store on either backend. A best score is kept by one atomic upsert (no read-modify-write, so no
-/// update can be lost). Ranks come from the rank index when there is one, else (and whenever the index
+/// The store on either backend. A best score is kept by the dialect, with an upsert whose own comparison
+/// keeps the higher score (so no update can be lost, whoever writes beside it). Ranks come from the rank index when there is one, else (and whenever the index
 /// cannot answer) from a count of the better rows over the board's database index.
 /// </summary>
 public sealed partial class SqlLeaderboardStore(SqlDialect dialect, IRankIndex? ranks, ILogger<SqlLeaderboardStore> log) : ILeaderboardStore
 {
-    // The upsert keeps the higher score; selecting from players makes an unknown player insert nothing.
-    private const string UpsertSql = """
-        INSERT INTO scores (env, board, player_id, score, achieved)
-        SELECT @env, @board, @player, @score, @now FROM players WHERE env = @env AND id = @player
-        ON CONFLICT (env, board, player_id) DO UPDATE SET
-            achieved = CASE WHEN excluded.score > scores.score THEN excluded.achieved ELSE scores.achieved END,
-            score = CASE WHEN excluded.score > scores.score THEN excluded.score ELSE scores.score END
-        RETURNING score, achieved
-        """;
-
-    private const string NameSql = "(SELECT name FROM players WHERE env = @env AND id = @player)";
-
     public SqlLeaderboardStore(SqlDialect dialect, ILogger<SqlLeaderboardStore> log)
         : this(dialect, null, log)
     {
@@ -58,68 +46,61 @@ public sealed partial class SqlLeaderboardStore(SqlDialect dialect, IRankIndex? 
 
     public async Task<RankedEntry?> SubmitScoreAsync(string env, string board, string playerId, double score, CancellationToken ct)
     {
-        await using var connection = await dialect.OpenAsync(ct);
-        (string, object?)[] parameters = [("@env", env), ("@board", board), ("@player", playerId), ("@score", score), ("@now", DateTime.UtcNow.Ticks)];
-        if (ranks is not null)
-        {
-            return await SubmitIndexedAsync(connection, ranks, new BoardKey(env, board), playerId, parameters, ct);
-        }
-
-        if (dialect.RanksInsideUpsert)
+        var submission = new BestSubmission(env, board, playerId, score, DateTime.UtcNow.Ticks);
+        if (ranks is null && dialect.RanksInsideUpsert)
         {
             // One round trip. The counts see the board as it was before this statement, which gives the same
             // rank: the player's own older row is never better than the best just kept.
-            await using var combined = connection.Command(
-                $"WITH up AS ({UpsertSql}) SELECT up.score, {RankSql("up.score", "up.achieved")}, {NameSql} FROM up", parameters);
+            await using var lease = await dialect.LeaseAsync(ct);
+            var combined = lease.Command(CountedUpsertSql, submission.Parameters());
             await using var reader = await combined.ExecuteReaderAsync(ct);
             return await reader.ReadAsync(ct)
                 ? new RankedEntry(playerId, reader.NullableString(2) ?? "", reader.GetInt64(1), reader.GetDouble(0))
                 : null;
         }
 
-        double best;
-        long achieved;
-        using (await dialect.EnterWriteAsync(ct))
-        {
-            await using var upsert = connection.Command(UpsertSql, parameters);
-            await using var reader = await upsert.ExecuteReaderAsync(ct);
-            if (!await reader.ReadAsync(ct))
-            {
-                return null;
-            }
-
-            best = reader.GetDouble(0);
-            achieved = reader.GetInt64(1);
-        }
-
-        return await RankAsync(connection, env, board, playerId, best, achieved, ct);
-    }
-
-    public async Task<LeaderboardPage> GetTopAsync(string env, string board, int limit, CancellationToken ct)
-    {
-        await using var connection = await dialect.OpenAsync(ct);
-        if (ranks is not null && await IndexedRangeAsync(connection, ranks, new BoardKey(env, board), 0, limit, ct) is { } indexed)
-        {
-            return indexed;
-        }
-
-        return await CountedRangeAsync(connection, env, board, 0, limit, ct);
-    }
-
-    public async Task<RankedEntry?> GetEntryAsync(string env, string board, string playerId, CancellationToken ct)
-    {
-        await using var connection = await dialect.OpenAsync(ct);
-        if (await ReadBestAsync(connection, env, board, playerId, ct) is not { } best)
+        if (await dialect.KeepBestAsync(submission, ct) is not { } kept)
         {
             return null;
         }
 
-        if (ranks is not null && await IndexedRankAsync(ranks, new BoardKey(env, board), best.Place, ct) is { } indexed)
+        // The database has committed; the index follows. When it cannot, the reply counts instead.
+        var key = new BoardKey(env, board);
+        if (ranks is not null && await ranks.RecordAsync(key, kept.Place, ct) is { } recorded)
+        {
+            return new RankedEntry(playerId, kept.Name, recorded.Rank, recorded.Kept.Score);
+        }
+
+        await using var counting = await dialect.LeaseAsync(ct);
+        return await RankAsync(counting, key, kept, ct);
+    }
+
+    public async Task<LeaderboardPage> GetTopAsync(string env, string board, int limit, CancellationToken ct)
+    {
+        await using var lease = await dialect.LeaseAsync(ct);
+        if (ranks is not null && await IndexedRangeAsync(lease, ranks, new BoardKey(env, board), 0, limit, ct) is { } indexed)
+        {
+            return indexed;
+        }
+
+        return await CountedRangeAsync(lease, env, board, 0, limit, ct);
+    }
+
+    public async Task<RankedEntry?> GetEntryAsync(string env, string board, string playerId, CancellationToken ct)
+    {
+        await using var lease = await dialect.LeaseAsync(ct);
+        var key = new BoardKey(env, board);
+        if (await ReadBestAsync(lease, key, playerId, ct) is not { } best)
+        {
+            return null;
+        }
+
+        if (ranks is not null && await IndexedRankAsync(ranks, key, best.Place, ct) is { } indexed)
         {
             return new RankedEntry(playerId, best.Name, indexed.Rank, indexed.Kept.Score);
         }
 
-        return await RankAsync(connection, env, board, playerId, best.Place.Score, best.Place.Achieved, ct);
+        return await RankAsync(lease, key, best, ct);
     }
 
     public async Task<bool> TryCreateMatchAsync(string env, StoredMatch match, CancellationToken ct)
@@ -189,14 +170,17 @@ public sealed partial class SqlLeaderboardStore(SqlDialect dialect, IRankIndex? 
              AND (achieved, player_id) < ({achieved}, @player))
         """;
 
-    private static async Task<RankedEntry> RankAsync(
-        DbConnection connection, string env, string board, string playerId, double score, long achieved, CancellationToken ct)
+    private static readonly string CountedUpsertSql =
+        $"WITH up AS ({BestScoreSql.Upsert}) SELECT up.score, {RankSql("up.score", "up.achieved")}, {BestScoreSql.Name} FROM up";
+
+    private static readonly string CountedRankSql = $"SELECT {RankSql("@score", "@achieved")}";
+
+    private static async Task<RankedEntry> RankAsync(StatementLease lease, BoardKey board, StoredBest best, CancellationToken ct)
     {
-        await using var cmd = connection.Command(
-            $"SELECT {RankSql("@score", "@achieved")}, {NameSql}",
-            ("@env", env), ("@board", board), ("@score", score), ("@achieved", achieved), ("@player", playerId));
-        await using var reader = await cmd.ExecuteReaderAsync(ct);
-        await reader.ReadAsync(ct);
-        return new RankedEntry(playerId, reader.NullableString(1) ?? "", reader.GetInt64(0), score);
+        var cmd = lease.Command(
+            CountedRankSql,
+            ("@env", board.Env), ("@board", board.Board), ("@score", best.Place.Score), ("@achieved", best.Place.Achieved), ("@player", best.Place.PlayerId));
+        var rank = Convert.ToInt64(await cmd.ExecuteScalarAsync(ct));
+        return new RankedEntry(best.Place.PlayerId, best.Name, rank, best.Place.Score);
     }
 }

@@ -58,6 +58,22 @@ public sealed class HouseAdRewardTests
         if (menu && kind == 6) Assert.True(run.Menu!.Menu!.Root.GetComponentInChildren<SpinnerButton>(includeInactive: true)!.spinsenabled);
     }
 
+    [Theory]
+    [MemberData(nameof(KindsOnAndOffScreen))]
+    public void AVideoOfAnyKindClosedBeforeItsEndPaysNothing(int kind, bool menu)
+    {
+        using var run = new HouseAdHarness(menu);
+        run.Abandon(kind);
+        run.Scene.Run(1);
+
+        var stored = run.Scene.Reread();
+        Assert.Equal(0, stored.GetInt(FeatureFlag.TotalCoins));
+        Assert.DoesNotContain(FeatureFlag.All, run.Rewards.IsUnlocked);
+        Assert.Equal(0, run.Rewards.PendingFreeSpins);
+        Assert.False(run.Scene.Logged("[AdmixSample] Received RewardedVideoOnAdRewardedEvent"));
+        Assert.True(run.Scene.Logged("[AdmixSample] Received RewardedVideoOnAdClosedEvent"));
+    }
+
     [Fact]
     public void TheChestsBonusVideoHidesItsButtonAndPaysBesideTheChest()
     {

@@ -57,6 +57,30 @@ public class SharedRandomSequenceTests
         Assert.Equal(single.NextValue(), batched.NextValue());
     }
 
+    [Fact]
+    public void A_run_of_draws_gives_what_single_draws_give_and_holds_other_threads_off_until_it_ends()
+    {
+        var shared = new SharedRandomSequence(5);
+        var single = new SharedRandomSequence(5);
+        var drawn = new List<int>();
+        var other = -1;
+        Thread outsider;
+        using (var draws = shared.BeginDraws())
+        {
+            drawn.Add(draws.RandomRange(0, 100));
+            outsider = new Thread(() => other = shared.RandomRange(0, 1000));
+            outsider.Start();
+            Assert.False(outsider.Join(100));
+            drawn.Add(draws.RandomRange(3, 9));
+            drawn.Add(draws.RandomRange(0, 1));
+        }
+
+        outsider.Join();
+        Assert.Equal([single.RandomRange(0, 100), single.RandomRange(3, 9), single.RandomRange(0, 1)], drawn);
+        Assert.Equal(single.RandomRange(0, 1000), other);
+        Assert.Equal(4, shared.DrawCount);
+    }
+
     [Theory]
     [InlineData(0.0, -5, 5, -5)]
     [InlineData(0.99999999, -5, 5, 4)]

@@ -40,6 +40,12 @@ public sealed class SqliteWalTests : IDisposable
         Assert.True(await dialect.Wal.TrimAsync(TestContext.Current.CancellationToken));
         Assert.InRange(new FileInfo(path + "-wal").Length, 0, Limit);
         Assert.False(await dialect.Wal.TrimAsync(TestContext.Current.CancellationToken), "a log within bounds is left alone");
+
+        // The trim's short busy wait stays with the trim: the connections lent afterwards still wait as long as ever.
+        await using var after = await dialect.OpenAsync(TestContext.Current.CancellationToken);
+        await using var timeout = after.CreateCommand();
+        timeout.CommandText = "PRAGMA busy_timeout";
+        Assert.Equal(5000L, await timeout.ExecuteScalarAsync(TestContext.Current.CancellationToken));
     }
 
     public void Dispose()

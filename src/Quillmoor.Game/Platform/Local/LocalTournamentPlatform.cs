@@ -132,6 +132,10 @@ public sealed class LocalTournamentPlatform : TournamentPlatform
 
     public float RandomRange(float min, float max) => Random.RandomRange(min, max);
 
+    public void RandomRanges(int min, int max, Span<int> values) => Random.RandomRanges(min, max, values);
+
+    public DrawRun BeginDraws() => Random.BeginDraws();
+
     public void SubmitScore(string score, Action onSuccess, Action<string> onFailure)
     {
         if (CurrentMatch is null)

@@ -96,10 +96,19 @@ public static class TrophiesPanel
         return panel;
     }
 
-    private sealed class ZoomOutTap : Behaviour, IPointerClickHandler
+    // A tap anywhere, or Enter or Space, puts the zoomed trophy back.
+    private sealed class ZoomOutTap : Behaviour, IPointerClickHandler, IFocusable
     {
         public AchievementScreenScript? screen;
 
+        public bool CanFocus => IsActiveAndEnabled;
+
+        public bool IsDefaultFocus => true;
+
+        public bool DrawsOwnFocus => true;
+
         public void OnPointerClick(PointerEvent e) => screen?.ZoomOut();
+
+        public void Submit() => screen?.ZoomOut();
     }
 }

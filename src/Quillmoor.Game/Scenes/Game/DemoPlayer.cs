@@ -24,6 +24,9 @@ public sealed class DemoPlayer : Behaviour
     /// <summary>Presses Escape's question once the words are found, as a player leaving would.</summary>
     public bool thenAskToLeave;
 
+    /// <summary>Plays with the keys (the cursor shown) instead of swipes, a frame per key.</summary>
+    public bool byKeyboard;
+
     protected override void Start()
     {
         SkipToPlay();
@@ -53,6 +56,11 @@ public sealed class DemoPlayer : Behaviour
         // one frame: a completed board never opens the offer its third word would otherwise bring.
         var board = manager.ActiveBoard!;
         var words = board.words;
+        if (byKeyboard)
+        {
+            yield return PlayByKeyboard(board);
+            yield break;
+        }
         for (var i = 0; i < Math.Min(wordsToFind, words.Count); i++)
         {
             var (start, end) = WordEnds.Of(board, words[words.Count - 1 - i]);
@@ -69,6 +77,20 @@ public sealed class DemoPlayer : Behaviour
             yield return new WaitForSeconds(0.4f);
             refs.Road?.Leave?.Ask();
         }
+    }
+
+    private IEnumerator PlayByKeyboard(Board board)
+    {
+        var grid = refs.Grid;
+        Loop.Focus.Focus(grid, showRing: true);
+        var words = board.words;
+        for (var i = 0; i < Math.Min(wordsToFind, words.Count); i++)
+        {
+            var (start, end) = WordEnds.Of(board, words[words.Count - 1 - i]);
+            if (i % 2 == 1) (start, end) = (end, start);
+            yield return DemoKeystrokes.Select(grid, start, end);
+        }
+        if (holdDiagonal && FreeDiagonal(board) is var (a, b)) yield return DemoKeystrokes.Select(grid, a, b, release: false);
     }
 
     /// <summary>A four-cell down-right run that crosses no found word, for the selection in progress.</summary>

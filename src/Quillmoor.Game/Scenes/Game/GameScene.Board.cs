@@ -38,6 +38,10 @@ public static partial class GameScene
             missedSelectionColor = GamePalette.Miss.WithAlpha(0.9f),
             missedWordColor = GamePalette.Miss,
             capsuleNativeHeight = 100f,
+            // The keyboard's cursor wears the focus ring's colours, so keys have one look everywhere.
+            cursorColor = new Color(1f, 0.83f, 0.26f),
+            cursorHaloColor = GamePalette.Ink,
+            cursorWidth = 18f,
             sounds = sounds,
             haptics = setup.Haptics,
             localRandom = new Random(setup.DecorationSeed),

@@ -29,6 +29,8 @@ public static partial class GameScene
             LineSpacing = 1.15f,
         });
         var stay = CardButton(card, "stay", -200, "Keep playing", GamePalette.Accent, GamePalette.Ink);
+        // Enter right after Escape keeps playing: leaving takes a deliberate second step.
+        stay.DefaultFocus = true;
         var leave = CardButton(card, "leave", 200, "Leave match", GamePalette.Bar, GamePalette.OnDark);
         card.SetActive(false);
 

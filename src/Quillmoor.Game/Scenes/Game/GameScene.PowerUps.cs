@@ -60,6 +60,10 @@ public static partial class GameScene
         var icon = iconNode.AddComponent(new Image());
         iconNode.BlocksInput = false;
         var title = template.Place("title", Anchor.Bottom, 0, -60, 250, 60).Label("", 38, GamePalette.Ink);
+        // The key that takes the card (1 to 3), filled in when the card is dealt.
+        var keyHint = template.Place(PowerUpKeys.HintName, Anchor.TopLeft, 46, 46, 64, 64);
+        keyHint.Fill(GamePalette.Ink, 18);
+        keyHint.Add(new Node("text").Stretch()).Label("", 40, GamePalette.Paper);
         template.AddComponent(new Button { TargetGraphic = card });
         template.AddComponent(new PowerUpButton { icon = icon, title = title });
         template.SetActive(false);
@@ -94,6 +98,7 @@ public static partial class GameScene
             clickSound = art.Sound("sounds/click.wav"),
         });
         manager.Node.BlocksInput = false;
+        offer.AddComponent(new PowerUpKeys { manager = manager });
         manager.sounds = manager.Node.AddComponent(new AudioSource { Group = UI.Settings.MixerGroups.Effects });
         return manager;
     }

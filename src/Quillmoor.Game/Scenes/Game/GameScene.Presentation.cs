@@ -38,7 +38,7 @@ public static partial class GameScene
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         buttonNode.Add(new Node("play_label").Stretch()).Label("PLAY", 68, GamePalette.OnDark);
-        var button = buttonNode.AddComponent(new Button { TargetGraphic = back });
+        var button = buttonNode.AddComponent(new Button { TargetGraphic = back, DefaultFocus = true });
         return new CardParts(panel, shadow, button, fill, icon, title, size, time, count);
     }
 

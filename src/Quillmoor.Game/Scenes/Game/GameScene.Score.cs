@@ -47,6 +47,7 @@ public static partial class GameScene
 
         var leave = canvas.Place("leave_group", Anchor.Bottom, -225, -210, 420, 150);
         var leaveButton = LeaveButton(leave, "Continue", GamePalette.Accent, GamePalette.Ink);
+        leaveButton.DefaultFocus = true;
         var progress = canvas.Place("progress_group", Anchor.Bottom, 225, -210, 420, 150);
         var progressButton = LeaveButton(progress, "My progress", GamePalette.Bar, GamePalette.OnDark);
 

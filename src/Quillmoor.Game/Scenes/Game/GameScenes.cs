@@ -18,10 +18,13 @@ public static class GameScenes
     public const string Leave = "leave-match";
     public const string Cosmetics = Showcase.ShopShowcases.GameCosmeticsScene;
 
+    /// <summary>Two words found with the keys and a third being stretched, the cursor on its end.</summary>
+    public const string Keyboard = "game-keyboard";
+
     /// <summary>The code of the showcase road's practice match.</summary>
     public const string RoadCode = "ROAD42";
 
-    public static IReadOnlyList<string> Names { get; } = [GameScene.Name, Play, Complete, Road, Leave, Cosmetics];
+    public static IReadOnlyList<string> Names { get; } = [GameScene.Name, Play, Complete, Road, Leave, Cosmetics, Keyboard];
 
     /// <summary>
     /// Registers the game scenes. The match is the command line's when given, else the lobby's match
@@ -52,6 +55,11 @@ public static class GameScenes
         afterGame?.Invoke();
         scenes.Register(Play, (root, loop) => Demo(root, loop, Setup(loop), words: 2, holdDiagonal: true));
         scenes.Register(Complete, (root, loop) => Demo(root, loop, Setup(loop), words: int.MaxValue, holdDiagonal: false));
+        scenes.Register(Keyboard, (root, loop) =>
+        {
+            var refs = GameScene.Build(root, loop, Setup(loop));
+            root.Add(new Node("demo_player")).AddComponent(new DemoPlayer { refs = refs, wordsToFind = 2, holdDiagonal = true, byKeyboard = true });
+        });
         scenes.Register(Road, (root, loop) =>
         {
             // The showcase plays a lobby practice match of its own, so its results read as a real match's

@@ -110,6 +110,39 @@ public sealed class HeadlessMatch : IDisposable
         step();
     }
 
+    /// <summary>Presses keys together for one frame and lets them go, as fingers on a keyboard would.</summary>
+    public void TapKeys(params Key[] keys) => TapKeys(Input, () => Step(), keys);
+
+    /// <summary>The same key press on any loop whose input is synthetic, running one frame through <paramref name="step"/>.</summary>
+    public static void TapKeys(SyntheticInput input, Action step, params Key[] keys)
+    {
+        foreach (var key in keys) input.PressKey(key);
+        step();
+        foreach (var key in keys) input.ReleaseKey(key);
+    }
+
+    /// <summary>
+    /// Selects from one cell to another with key presses only: the cursor walks to the first cell (diagonally
+    /// while it can), Space starts the selection, the direction keys stretch it (two arrows held together for
+    /// a diagonal, or the numeric keypad when <paramref name="keypad"/> is set) and Enter releases it.
+    /// </summary>
+    public void KeyboardSelect(GridCell from, GridCell to, bool keypad = false) => KeyboardSelect(Grid, Input, () => Step(), from, to, keypad);
+
+    public static void KeyboardSelect(CharacterGrid grid, SyntheticInput input, Action step, GridCell from, GridCell to, bool keypad)
+    {
+        var keys = grid.Keyboard ?? throw new InvalidOperationException("No board is on screen.");
+        for (var guard = 0; keys.Cursor != from && guard < 64; guard++)
+        {
+            var move = new GridStep(Math.Sign(from.Row - keys.Cursor.Row), Math.Sign(from.Col - keys.Cursor.Col));
+            TapKeys(input, step, keypad ? [KeyDirections.KeypadFor(move)] : KeyDirections.ArrowsFor(move));
+        }
+        TapKeys(input, step, Key.Space);
+        var direction = new GridStep(Math.Sign(to.Row - from.Row), Math.Sign(to.Col - from.Col));
+        var length = Math.Max(Math.Abs(to.Row - from.Row), Math.Abs(to.Col - from.Col));
+        for (var i = 0; i < length; i++) TapKeys(input, step, keypad ? [KeyDirections.KeypadFor(direction)] : KeyDirections.ArrowsFor(direction));
+        TapKeys(input, step, Key.Enter);
+    }
+
     /// <summary>Selects a placed word from its first letter to its last, or backwards.</summary>
     public void SelectWord(string word, bool backwards)
     {

@@ -24,7 +24,7 @@ public static class HomePanel
             badges.Place("badge" + i, Anchor.Center, -300 + (i * 200), ((i % 2) * 30) - 15, 160, 160).Picture(session.Sprite(icons[i]));
         }
 
-        panel.PillButton("play", Anchor.Center, 0, -70, 680, 210, "PLAY", Accent, Ink, 96, menu.Manager.PlayGame);
+        panel.PillButton("play", Anchor.Center, 0, -70, 680, 210, "PLAY", Accent, Ink, 96, menu.Manager.PlayGame).DefaultFocus = true;
         panel.Place("play_hint", Anchor.Center, 0, 80, 900, 60)
             .Words("Practice or cash matches in the Arenix lobby", 38, OnDarkSoft, bold: false);
 

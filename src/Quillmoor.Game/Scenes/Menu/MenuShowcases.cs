@@ -21,6 +21,8 @@ public static class MenuShowcases
         ("share", menu => menu.Manager!.ShowPopUP()),
         ("bonus", menu => menu.Menu!.Root.GetComponentInChildren<Retention.Actions.RetentionManager>()?.ShowSettings()),
         ("unlock", menu => menu.Menu!.Root.GetComponentInChildren<Retention.Actions.RetentionManager>()?.ShowSPinsUnlockPopUP()),
+        // The keyboard in use: the focus ring on the home panel's "How to play".
+        ("menu-keyboard", menu => menu.Menu!.Loop.Focus.Focus(menu.Menu.Root.Find("home_howto")?.GetComponentInChildren<Button>(), showRing: true)),
     ];
 
     /// <summary>Builds the menu and opens the showcase's screen once the menu has started.</summary>

@@ -20,7 +20,7 @@ public static class OnboardingOverlay
             "Play practice or cash matches: everyone gets the same board, the best score wins.", 800);
         MenuCard.Row(card, "row_unlock", 680, session.Sprite("art/star.png"), Capsules[2],
             "Fill chests as you play to unlock missions, the daily wheel and more.", 800);
-        card.PillButton("onboarding_go", Anchor.Bottom, 0, -130, 560, 150, "Let's go", Accent, Ink, 64, manager.CloseOnboarding);
+        card.PillButton("onboarding_go", Anchor.Bottom, 0, -130, 560, 150, "Let's go", Accent, Ink, 64, manager.CloseOnboarding).DefaultFocus = true;
         overlay.SetActive(false);
         return overlay;
     }

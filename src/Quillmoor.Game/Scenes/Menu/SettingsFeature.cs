@@ -16,11 +16,12 @@ public static class SettingsFeature
     /// <summary>The keys the desktop game answers, as the panel lists them.</summary>
     public static readonly (string Key, string What)[] Keys =
     [
-        ("F11", "Full screen"),
+        ("Tab", "Next button; Enter presses it"),
+        ("← ↑ → ↓", "Move on the board; two for a diagonal"),
+        ("Space", "Start or end a selection"),
+        ("1 2 3", "Take an offered power-up"),
         ("Esc", "Back, or close a popup"),
-        ("← →", "Turn the tutorial's pages"),
-        ("F3", "Frame time and memory"),
-        ("F12", "Save a screenshot"),
+        ("F11", "Full screen"),
     ];
 
     public static SettingsManager Build(MenuContext menu)
@@ -59,7 +60,8 @@ public static class SettingsFeature
             popups = menu.Popups,
         });
         MenuCard.CloseButton(panel, session, settings.closesettings);
-        closeArea.AddComponent(new Button { TargetGraphic = closeArea.Graphic }).OnClick(settings.closesettings);
+        // A tap beside the panel closes it; the keyboard has the close button and Escape for that.
+        closeArea.AddComponent(new Button { TargetGraphic = closeArea.Graphic, Focusable = false }).OnClick(settings.closesettings);
         haptics.Button.OnClick(settings.Toggle);
         var window = fullScreen.Button.Node.AddComponent(new FullScreenSwitch { picture = fullScreen.Image, onSprite = on, offSprite = off, clickSound = click });
         fullScreen.Button.OnClick(window.Toggle);

@@ -48,7 +48,7 @@ public static class TutorialOverlay
         {
             manager.hidetuto();
             manager.PressPlayButton();
-        });
+        }).DefaultFocus = true;
         var hand = canvas.Place("hand", Anchor.Center, 150, 720, 200, 200);
         hand.Picture(session.Sprite("art/hand.png"));
 

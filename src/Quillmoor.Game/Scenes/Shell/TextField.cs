@@ -3,13 +3,13 @@ using Quillmoor.Engine;
 namespace Quillmoor.Game.Scenes.Shell;
 
 /// <summary>
-/// A one-line text entry: click to focus, type, Backspace to delete, Ctrl+V to paste, Ctrl+C to copy,
-/// Enter or Escape to finish. Every change goes through <see cref="Clean"/> (a space being typed between two
+/// A one-line text entry: click it (or give it the keyboard's focus) to edit, type, Backspace to delete,
+/// Ctrl+V to paste, Ctrl+C to copy, Enter or Escape to finish; Enter again edits once more. Every change goes through <see cref="Clean"/> (a space being typed between two
 /// words waits for the next one), so the field never commits text its owner would refuse. A keystroke the
 /// length limit refuses is shown, never silently dropped: the frame flashes and the count of characters
 /// shows. Only one field of a scene has the focus at a time.
 /// </summary>
-public sealed class TextField : Behaviour, IPointerClickHandler, IKeyDownHandler, IBackHandler
+public sealed class TextField : Behaviour, IPointerClickHandler, IFocusable, IBackHandler
 {
     public const float RefusalFlashSeconds = 0.8f;
 
@@ -42,7 +42,10 @@ public sealed class TextField : Behaviour, IPointerClickHandler, IKeyDownHandler
         }
     }
 
+    /// <summary>Being edited: the caret shows and typed keys go into the text.</summary>
     public bool Focused { get; private set; }
+
+    public bool CanFocus => IsActiveAndEnabled && Node.InteractableInHierarchy;
 
     /// <summary>True while a refused keystroke is being shown.</summary>
     public bool ShowingRefusal => _refusedFor > 0f;
@@ -60,6 +63,8 @@ public sealed class TextField : Behaviour, IPointerClickHandler, IKeyDownHandler
         _blink = 0f;
         DrainTyped();
         Refresh();
+        // Editing holds the keyboard's focus, so Space types a space rather than pressing a button.
+        if (Node.Loop is { } loop && loop.Focus.Focused != this) loop.Focus.Focus(this);
     }
 
     public void Blur()
@@ -74,18 +79,43 @@ public sealed class TextField : Behaviour, IPointerClickHandler, IKeyDownHandler
 
     public void OnPointerClick(PointerEvent e) => Focus();
 
-    public void OnKeyDown(Key key)
+    /// <summary>Enter on the focused field starts editing it again.</summary>
+    public void Submit() => Focus();
+
+    public void OnFocusChanged(bool focused)
     {
-        if (!Focused) return;
+        if (focused && !Focused) Focus();
+        else if (!focused) Blur();
+    }
+
+    /// <summary>While editing, every key that edits or types is the field's; Tab, the arrows and Escape are not.</summary>
+    public bool OnFocusedKey(Key key)
+    {
+        if (!Focused) return false;
         var control = Loop.Input.IsKeyDown(Key.Control);
-        if (key == Key.Backspace && _value.Length > 0)
+        if (key == Key.Backspace)
         {
-            _value = Edited(_value[..^1]);
-            Refresh();
+            if (_value.Length > 0)
+            {
+                _value = Edited(_value[..^1]);
+                Refresh();
+            }
+            return true;
         }
-        else if (key == Key.Enter) Blur();
-        else if (control && key == Key.V) TypeText(Loop.Clipboard.GetText());
+        if (key is Key.Enter or Key.KeypadEnter)
+        {
+            Blur();
+            return true;
+        }
+        if (control && key == Key.V) TypeText(Loop.Clipboard.GetText());
         else if (control && key == Key.C && _value.Length > 0) Loop.Clipboard.SetText(Clean(_value));
+        // Keys that move the focus, go back or belong to the window stay with them; every other key types.
+        return key switch
+        {
+            Key.Tab or Key.Escape or Key.Left or Key.Right or Key.Up or Key.Down or Key.Shift or Key.Control => false,
+            >= Key.F1 and <= Key.F12 => false,
+            _ => true,
+        };
     }
 
     public bool OnBack()

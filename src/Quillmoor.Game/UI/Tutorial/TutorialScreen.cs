@@ -9,7 +9,7 @@ namespace Quillmoor.Game.UI.Tutorial;
 /// snaps back. The arrow keys and the page buttons turn pages too. Every page is one viewport wide: the
 /// pager's parent is the viewport, and its width is the "screen" width a page turn moves by.
 /// </summary>
-public sealed class TutorialScreen : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IKeyDownHandler
+public sealed class TutorialScreen : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IKeyShortcutHandler
 {
     public Vector2 panelLocation;
     public float percentthreshold = 0.2f;
@@ -94,10 +94,13 @@ public sealed class TutorialScreen : Behaviour, IBeginDragHandler, IDragHandler,
         Turn(0);
     }
 
-    public void OnKeyDown(Key key)
+    /// <summary>The side arrows turn the pages (rather than moving the focus) while the pager is on screen.</summary>
+    public bool OnShortcut(Key key)
     {
         if (key == Key.Right) NextPage();
         else if (key == Key.Left) PreviousPage();
+        else return false;
+        return true;
     }
 
     private void Turn(int page)

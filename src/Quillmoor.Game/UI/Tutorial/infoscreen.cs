@@ -9,7 +9,7 @@ namespace Quillmoor.Game.UI.Tutorial;
 /// An information overlay whose elements pop in one after another; once the last has arrived, the next tap
 /// anywhere closes it. While it shows, the screen behind takes no input. Escape closes it at any time.
 /// </summary>
-public sealed class infoscreen : Behaviour, IPointerClickHandler, IBackHandler
+public sealed class infoscreen : Behaviour, IPointerClickHandler, IBackHandler, IFocusable
 {
     public Node? Screen;
     public Node? screencaster;
@@ -66,6 +66,18 @@ public sealed class infoscreen : Behaviour, IPointerClickHandler, IBackHandler
     public void ExecuteNextVoid() => Hide();
 
     public void OnPointerClick(PointerEvent e)
+    {
+        if (isWaitingForClick) ExecuteNextVoid();
+    }
+
+    // With the keyboard, Enter or Space is the tap that closes it.
+    public bool CanFocus => _showing && isWaitingForClick;
+
+    public bool IsDefaultFocus => true;
+
+    public bool DrawsOwnFocus => true;
+
+    public void Submit()
     {
         if (isWaitingForClick) ExecuteNextVoid();
     }

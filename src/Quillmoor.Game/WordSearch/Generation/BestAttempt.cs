@@ -9,7 +9,8 @@ namespace Quillmoor.Game.WordSearch;
 /// </summary>
 internal sealed class BestAttempt(BoardCreator.BoardConfig config, IPlacementSearch search)
 {
-    private readonly char[] fillers = new char[Math.Max(0, config.rows) * Math.Max(0, config.cols)];
+    // The filler draws of the kept attempt's blank cells, in row-major order: indexes into the alphabet.
+    private readonly int[] fillers = new int[Math.Max(0, config.rows) * Math.Max(0, config.cols)];
     private int fillerCount;
 
     /// <summary>Entries kept; -1 before any attempt has been kept.</summary>
@@ -23,12 +24,7 @@ internal sealed class BestAttempt(BoardCreator.BoardConfig config, IPlacementSea
         search.KeepAttempt();
         Count = search.PlacedCount;
         fillerCount = search.BlankCount;
-        var drawn = fillerCount <= 1024 ? stackalloc int[fillerCount] : new int[fillerCount];
-        random.RandomRanges(0, config.randomCharacters.Length, drawn);
-        for (var i = 0; i < drawn.Length; i++)
-        {
-            fillers[i] = config.randomCharacters[drawn[i]];
-        }
+        random.RandomRanges(0, config.randomCharacters.Length, fillers.AsSpan(0, fillerCount));
     }
 
     /// <summary>The board of the kept attempt: words and placements longest first, blanks filled in order.</summary>
@@ -37,15 +33,28 @@ internal sealed class BestAttempt(BoardCreator.BoardConfig config, IPlacementSea
         var entries = new List<PlacedWord>(Math.Max(0, Count));
         var letters = new char[fillers.Length];
         search.CopyKept(entries, letters);
-        var next = 0;
-        for (var cell = 0; cell < letters.Length && next < fillerCount; cell++)
+
+        if (fillerCount > 0)
         {
-            if (letters[cell] == Board.BlankChar)
-            {
-                letters[cell] = fillers[next++];
-            }
+            FillBlanks(letters);
         }
 
         return GeneratedBoard.Create(config, entries, letters);
+    }
+
+    // Without a branch per cell (blank cells lie at random): every cell reads the next filler, and only a
+    // blank one keeps it and moves on to the one after.
+    private void FillBlanks(Span<char> letters)
+    {
+        var alphabet = config.randomCharacters;
+        var last = fillerCount - 1;
+        var next = 0;
+        foreach (ref var letter in letters)
+        {
+            var isBlank = letter == Board.BlankChar ? 1 : 0;
+            var filler = alphabet[fillers[Math.Min(next, last)]];
+            letter = isBlank != 0 ? filler : letter;
+            next += isBlank;
+        }
     }
 }

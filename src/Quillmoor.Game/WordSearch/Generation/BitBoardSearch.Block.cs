@@ -52,15 +52,14 @@ internal sealed partial class BitBoardSearch
     // Fits of every direction by Horner's rule, from the last letter back to the first: starts(p) =
     // usable0(p) AND starts-of-the-rest(p + step). Letter i's usable mask for an axis (blank or that letter,
     // and not on a word along the axis) is made on the fly. A move along a row may drop a bit at the edge of
-    // a 64-bit word, but that bit is always a guard column, and the next AND clears it anyway.
+    // a 64-bit word, but that bit is always a guard column, and the next AND clears it anyway. (All eight
+    // directions share one pass: splitting them in two passes to keep the running masks in registers
+    // measured slower, a second loop exit to mispredict per word costing more than the spills.)
     private void FitOneBlock<TRows>(ReadOnlySpan<int> letters)
         where TRows : struct, IRowStep
     {
-        var length = letters.Length;
         var open = Vector256.LoadUnsafe(ref GridMasks.At(blank, 0));
-        var inside = Vector256.LoadUnsafe(ref GridMasks.At(layout.InGrid, layout.SlotStart(0)));
-        var last = open | Letter(letters[length - 1]);
-
+        var last = open | Letter(letters[^1]);
         var takenV = Taken(WordDirection.Up);
         var takenH = Taken(WordDirection.Right);
         var takenD = Taken(WordDirection.DownRight);
@@ -73,19 +72,7 @@ internal sealed partial class BitBoardSearch
         var upLeft = downRight;
         var downLeft = Vector256.AndNot(last, takenA);
         var upRight = downLeft;
-        if (length == 1)
-        {
-            down &= TRows.Next(inside);
-            up &= TRows.Previous(inside);
-            right &= inside >> 1;
-            left &= inside << 1;
-            downRight &= TRows.Next(inside) >> 1;
-            upLeft &= TRows.Previous(inside) << 1;
-            downLeft &= TRows.Next(inside) << 1;
-            upRight &= TRows.Previous(inside) >> 1;
-        }
-
-        for (var i = length - 2; i >= 0; i--)
+        for (var i = letters.Length - 2; i >= 0; i--)
         {
             var here = open | Letter(letters[i]);
             var vertical = Vector256.AndNot(here, takenV);
@@ -110,9 +97,34 @@ internal sealed partial class BitBoardSearch
         Store(WordDirection.UpLeft, upLeft);
         Store(WordDirection.DownLeft, downLeft);
         Store(WordDirection.UpRight, upRight);
-        blockStarts = CountOneBlock(
-            BitsPerByte(down) + BitsPerByte(up) + BitsPerByte(right) + BitsPerByte(left)
-            + BitsPerByte(downRight) + BitsPerByte(upLeft) + BitsPerByte(downLeft) + BitsPerByte(upRight));
+        if (letters.Length == 1)
+        {
+            FitNextCellInsideBlock<TRows>();
+        }
+
+        blockStarts = CountOneBlock();
+    }
+
+    // A one-letter word still needs the next cell inside the grid, as the start caches forbid a direction
+    // that has only the start cell before the edge.
+    private void FitNextCellInsideBlock<TRows>()
+        where TRows : struct, IRowStep
+    {
+        var inside = Vector256.LoadUnsafe(ref GridMasks.At(layout.InGrid, layout.SlotStart(0)));
+        Keep(WordDirection.Down, TRows.Next(inside));
+        Keep(WordDirection.Up, TRows.Previous(inside));
+        Keep(WordDirection.Right, inside >> 1);
+        Keep(WordDirection.Left, inside << 1);
+        Keep(WordDirection.DownRight, TRows.Next(inside) >> 1);
+        Keep(WordDirection.UpLeft, TRows.Previous(inside) << 1);
+        Keep(WordDirection.DownLeft, TRows.Next(inside) << 1);
+        Keep(WordDirection.UpRight, TRows.Previous(inside) >> 1);
+    }
+
+    private void Keep(WordDirection direction, Vector256<ulong> cells)
+    {
+        ref var starts = ref GridMasks.At(fits, (int)direction * 4);
+        (Vector256.LoadUnsafe(ref starts) & cells).StoreUnsafe(ref starts);
     }
 
     // Cells on words along the direction's axis; every cell when a word this long cannot run that way.
@@ -141,56 +153,63 @@ internal sealed partial class BitBoardSearch
         return Avx2.Shuffle(NibbleBits, bits & nibble) + Avx2.Shuffle(NibbleBits, Vector256.ShiftRightLogical(bits.AsUInt16(), 4).AsByte() & nibble);
     }
 
-    // Keeps the starts per byte (eight cells) and per word of the block, over all directions; their sum. A
-    // byte holds at most 64 starts.
-    private int CountOneBlock(Vector256<byte> perByte)
+    // The starts of the block, over all directions; the count per byte (eight cells, at most 64 starts)
+    // is kept for the start lookup.
+    private int CountOneBlock()
     {
+        ref var masks = ref GridMasks.At(fits, 0);
+        var perByte = BitsPerByte(Vector256.LoadUnsafe(ref masks)) + BitsPerByte(Vector256.LoadUnsafe(ref masks, 4))
+            + BitsPerByte(Vector256.LoadUnsafe(ref masks, 8)) + BitsPerByte(Vector256.LoadUnsafe(ref masks, 12))
+            + BitsPerByte(Vector256.LoadUnsafe(ref masks, 16)) + BitsPerByte(Vector256.LoadUnsafe(ref masks, 20))
+            + BitsPerByte(Vector256.LoadUnsafe(ref masks, 24)) + BitsPerByte(Vector256.LoadUnsafe(ref masks, 28));
         perByte.StoreUnsafe(ref startsInByte[0]);
         var perWord = Avx2.SumAbsoluteDifferences(perByte, Vector256<byte>.Zero).AsUInt64();
-        var total = 0;
-        for (var w = 0; w < 4; w++)
-        {
-            startsInWord[w] = (int)perWord.GetElement(w);
-            total += startsInWord[w];
-        }
-
-        return total;
+        var halves = perWord.GetLower() + perWord.GetUpper();
+        return (int)(halves.ToScalar() + halves.GetElement(1));
     }
 
     // The whole block moved by 1, 2, 4 or 8 bytes: the halves are swapped in (or zeroed) so the byte
     // alignment can reach across the middle of the register.
     private readonly struct Rows8 : IRowStep
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static Vector256<ulong> Next(Vector256<ulong> x) =>
             Avx2.AlignRight(Avx2.Permute2x128(x, x, 0x81).AsByte(), x.AsByte(), 1).AsUInt64();
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static Vector256<ulong> Previous(Vector256<ulong> x) =>
             Avx2.AlignRight(x.AsByte(), Avx2.Permute2x128(x, x, 0x08).AsByte(), 15).AsUInt64();
     }
 
     private readonly struct Rows16 : IRowStep
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static Vector256<ulong> Next(Vector256<ulong> x) =>
             Avx2.AlignRight(Avx2.Permute2x128(x, x, 0x81).AsByte(), x.AsByte(), 2).AsUInt64();
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static Vector256<ulong> Previous(Vector256<ulong> x) =>
             Avx2.AlignRight(x.AsByte(), Avx2.Permute2x128(x, x, 0x08).AsByte(), 14).AsUInt64();
     }
 
     private readonly struct Rows32 : IRowStep
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static Vector256<ulong> Next(Vector256<ulong> x) =>
             Avx2.AlignRight(Avx2.Permute2x128(x, x, 0x81).AsByte(), x.AsByte(), 4).AsUInt64();
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static Vector256<ulong> Previous(Vector256<ulong> x) =>
             Avx2.AlignRight(x.AsByte(), Avx2.Permute2x128(x, x, 0x08).AsByte(), 12).AsUInt64();
     }
 
     private readonly struct Rows64 : IRowStep
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static Vector256<ulong> Next(Vector256<ulong> x) =>
             Avx2.AlignRight(Avx2.Permute2x128(x, x, 0x81).AsByte(), x.AsByte(), 8).AsUInt64();
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static Vector256<ulong> Previous(Vector256<ulong> x) =>
             Avx2.AlignRight(x.AsByte(), Avx2.Permute2x128(x, x, 0x08).AsByte(), 8).AsUInt64();
     }

@@ -36,6 +36,7 @@ internal sealed partial class BitBoardSearch : IPlacementSearch
     private readonly byte[] startsInByte;
     private readonly int[] wordDirections;
     private readonly bool oneBlock;
+    private readonly int strideShift;
     private readonly WordStart[] levels;
     private readonly WordStart[] keptLevels;
     private int levelCount;
@@ -45,6 +46,7 @@ internal sealed partial class BitBoardSearch : IPlacementSearch
     {
         this.layout = layout;
         oneBlock = !forceShiftedLoads && FitsOneBlock(layout);
+        strideShift = BitOperations.Log2((uint)layout.Stride);
         cols = config.cols;
         this.words = words;
         this.wordLetters = wordLetters;
@@ -66,7 +68,7 @@ internal sealed partial class BitBoardSearch : IPlacementSearch
         usableLetters = oneBlock ? 0 : (int)Math.Clamp((1L << 19) / (4L * layout.SlotWords), 1, longest);
         usable = oneBlock ? [] : new ulong[layout.SlotsLength(4 * usableLetters)];
         fits = new ulong[Directions * maskWords];
-        startsInWord = new int[maskWords];
+        startsInWord = oneBlock ? [] : new int[maskWords];
         startsInByte = oneBlock ? new byte[32] : [];
         levels = new WordStart[words.Length];
         keptLevels = new WordStart[words.Length];
@@ -117,11 +119,19 @@ internal sealed partial class BitBoardSearch : IPlacementSearch
         return new BitBoardSearch(config, words, layout, wordLetters, forceShiftedLoads);
     }
 
-    public bool PlaceWords(ISearchContext context)
+    public bool PlaceWords(SearchContext context)
     {
-        Array.Copy(layout.InGrid, layout.SlotStart(0), blank, 0, blank.Length);
-        Array.Clear(letterCells);
-        Array.Clear(axisCells);
+        if (oneBlock)
+        {
+            ClearBlock();
+        }
+        else
+        {
+            Array.Copy(layout.InGrid, layout.SlotStart(0), blank, 0, blank.Length);
+            Array.Clear(letterCells);
+            Array.Clear(axisCells);
+        }
+
         levelCount = 0;
 
         for (var k = 0; k < words.Length; k++)
@@ -142,9 +152,19 @@ internal sealed partial class BitBoardSearch : IPlacementSearch
                 break;
             }
 
-            var drawn = context.Random.RandomRange(0, count);
-            var start = oneBlock ? FindStartInBlock(drawn) : FindStart(drawn);
-            Place(k, start);
+            var drawn = context.Draw(0, count);
+            WordStart start;
+            if (oneBlock)
+            {
+                start = FindStartInBlock(drawn);
+                PlaceInBlock(k, start);
+            }
+            else
+            {
+                start = FindStart(drawn);
+                Place(k, start);
+            }
+
             levels[levelCount++] = start;
         }
 

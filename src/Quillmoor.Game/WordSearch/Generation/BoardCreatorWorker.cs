@@ -9,22 +9,13 @@ namespace Quillmoor.Game.WordSearch;
 /// match's shared sequence) in a fixed order: per sample one draw per placed word, then, for a sample that
 /// becomes the best board, one filler draw per blank cell.
 /// </summary>
-public sealed class BoardCreatorWorker : Worker, ISearchContext
+public sealed class BoardCreatorWorker : Worker
 {
     public const string CouldNotPlaceError = "Could not place all the words on the board";
-
-    // More than the resolution of the millisecond clock on any system we run on (10 to 16 ms at worst).
-    private const long CoarseClockSlackMs = 50;
-
-    private const long SmallGridCells = 4096;
 
     private readonly IRandomSource random;
     private readonly Worker? predecessor;
     private readonly Stopwatch stopwatch = new();
-    private long budgetTicks;
-    private long coarseDeadline;
-    private int budgetPolls;
-    private int budgetPollMask;
 
     /// <param name="config">The request; its word list belongs to the worker from now on.</param>
     /// <param name="random">Where the draws come from.</param>
@@ -55,18 +46,6 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
     /// <summary>Makes the bit-mask search take its any-size path even on a grid of one block (tests compare the two).</summary>
     internal bool UseShiftedLoads { get; init; }
 
-    IRandomSource ISearchContext.Random => random;
-
-    bool IStopSignal.Stopping => StopRequested;
-
-    // Polled once per word, which on a grid of a few thousand cells is every microsecond or so: there the
-    // clock is read on every eighth poll only (the sample loop reads it before every sample). The millisecond
-    // clock is far cheaper than the stopwatch, and it can only be behind real time, so until it reaches the
-    // deadline less its resolution the budget is certainly not spent; after that the stopwatch decides.
-    bool ISearchContext.BudgetSpent =>
-        budgetTicks > 0 && (++budgetPolls & budgetPollMask) == 0
-        && Environment.TickCount64 >= coarseDeadline && stopwatch.ElapsedTicks >= budgetTicks;
-
     protected override void Begin()
     {
         predecessor?.WaitUntilStopped(Timeout.InfiniteTimeSpan);
@@ -82,9 +61,7 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
         try
         {
             stopwatch.Start();
-            budgetTicks = BudgetTicks(Config.algoTimeoutInMilliseconds);
-            coarseDeadline = CoarseDeadline(Config.algoTimeoutInMilliseconds);
-            budgetPollMask = (long)Config.rows * Config.cols <= SmallGridCells ? 7 : 0;
+            var context = new SearchContext(this, Config, random, stopwatch);
             var words = new string[Config.words.Count];
             for (var i = 0; i < words.Length; i++)
             {
@@ -94,7 +71,7 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
 
             var fast = UseCacheSearch ? null : BitBoardSearch.TryCreate(Config, words, UseShiftedLoads);
             IPlacementSearch search = fast is null ? new CacheSearch(Config, words) : fast;
-            CompletedBoard = Config.IsSampling ? Sample(search) : Exhaustive(search);
+            CompletedBoard = Config.IsSampling ? Sample(search, context) : Exhaustive(search, context);
         }
         catch (Exception e)
         {
@@ -112,7 +89,7 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
         Error = exception.Message + "\n" + exception.StackTrace;
     }
 
-    private Board? Sample(IPlacementSearch search)
+    private Board? Sample(IPlacementSearch search, SearchContext context)
     {
         var best = new BestAttempt(Config, search);
         var samples = 0;
@@ -127,12 +104,12 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
                 break;
             }
 
-            if (samples >= Config.numSamplesToGenerate && BudgetElapsed(budget))
+            if (samples >= Config.numSamplesToGenerate && context.Elapsed(budget))
             {
                 break;
             }
 
-            search.PlaceWords(this);
+            Attempt(search, context);
             samples++;
             if (StopRequested)
             {
@@ -161,10 +138,24 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
         return board;
     }
 
-    private Board? Exhaustive(IPlacementSearch search)
+    // One placement attempt, its draws in one run (see SearchContext.BeginAttempt).
+    private static void Attempt(IPlacementSearch search, SearchContext context)
+    {
+        context.BeginAttempt();
+        try
+        {
+            search.PlaceWords(context);
+        }
+        finally
+        {
+            context.EndAttempt();
+        }
+    }
+
+    private Board? Exhaustive(IPlacementSearch search, SearchContext context)
     {
         SamplesRun = 1;
-        if (!search.PlaceWords(this) || Stopping)
+        if (!search.PlaceWords(context) || Stopping)
         {
             if (!Stopping)
             {
@@ -179,27 +170,5 @@ public sealed class BoardCreatorWorker : Worker, ISearchContext
         var board = best.Build();
         GeneratedBoard.FillBlankSpaces(board, Config.randomCharacters, random);
         return board;
-    }
-
-    // Elapsed time has reached the budget; the millisecond clock answers the early checks for free.
-    private bool BudgetElapsed(long budget) =>
-        Environment.TickCount64 >= coarseDeadline && stopwatch.ElapsedMilliseconds >= budget;
-
-    private static long CoarseDeadline(long milliseconds)
-    {
-        var now = Environment.TickCount64;
-        return milliseconds >= long.MaxValue - now ? long.MaxValue : now + milliseconds - CoarseClockSlackMs;
-    }
-
-    private static long BudgetTicks(long milliseconds)
-    {
-        if (milliseconds <= 0)
-        {
-            return 0;
-        }
-
-        var perMillisecond = Stopwatch.Frequency / 1000.0;
-        var ticks = milliseconds * perMillisecond;
-        return ticks >= long.MaxValue ? long.MaxValue : Math.Max(1, (long)ticks);
     }
 }

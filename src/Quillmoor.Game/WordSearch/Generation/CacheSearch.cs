@@ -58,7 +58,7 @@ internal sealed class CacheSearch : IPlacementSearch
         keptLetters.CopyTo(letters);
     }
 
-    public bool PlaceWords(ISearchContext context)
+    public bool PlaceWords(SearchContext context)
     {
         board.InitWorkingBoard();
         var level = 0;
@@ -122,7 +122,7 @@ internal sealed class CacheSearch : IPlacementSearch
     }
 
     // The start tried i-th is drawn from those not tried yet: one draw per start tried.
-    private Step TryNextStart(int level, ISearchContext context)
+    private Step TryNextStart(int level, SearchContext context)
     {
         var list = starts[level];
         var i = tried[level];
@@ -136,7 +136,7 @@ internal sealed class CacheSearch : IPlacementSearch
             return Step.Stopped;
         }
 
-        var j = context.Random.RandomRange(i, list.Count);
+        var j = context.Draw(i, list.Count);
         (list[i], list[j]) = (list[j], list[i]);
         chosen[level] = list[i];
         board.BeginUndo();

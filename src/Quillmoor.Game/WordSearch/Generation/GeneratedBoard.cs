@@ -39,7 +39,13 @@ internal static class GeneratedBoard
     {
         foreach (var row in board.boardCharacters)
         {
-            foreach (ref var letter in CollectionsMarshal.AsSpan(row))
+            var letters = CollectionsMarshal.AsSpan(row);
+            if (!letters.Contains(Board.BlankChar))
+            {
+                continue;
+            }
+
+            foreach (ref var letter in letters)
             {
                 if (letter == Board.BlankChar)
                 {

@@ -10,7 +10,7 @@ internal interface IPlacementSearch
     int BlankCount { get; }
 
     /// <summary>A fresh working board, then the recursive placement from the first word; its answer.</summary>
-    bool PlaceWords(ISearchContext context);
+    bool PlaceWords(SearchContext context);
 
     /// <summary>Keeps the last attempt (the best so far) apart, so the next attempts may reuse the working board.</summary>
     void KeepAttempt();

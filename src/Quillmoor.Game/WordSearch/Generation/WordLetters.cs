@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quillmoor.Game.WordSearch;
 
 /// <summary>
@@ -28,11 +30,53 @@ internal sealed class WordLetters
             starts[w + 1] = starts[w] + words[w].Length;
         }
 
-        // Plain letters through a table (of index + 1, 0 for none yet), anything else through a dictionary.
-        Span<int> small = stackalloc int[128];
-        Dictionary<char, int>? others = null;
-        var distinct = 0;
         var letters = new int[starts[^1]];
+        return OfPlainLetters(words, letters) is { } distinct ? new WordLetters(letters, starts, distinct)
+            : OfAnyLetters(words, letters) is { } any ? new WordLetters(letters, starts, any)
+            : null;
+    }
+
+    /// <summary>Word <paramref name="word"/>'s letters, as character indexes.</summary>
+    public ReadOnlySpan<int> this[int word] => letters.AsSpan(starts[word], starts[word + 1] - starts[word]);
+
+    // Words of characters below 128 but the blank one (every word list we ship): a character's index is
+    // the number of distinct characters below it, read from a 128-bit set of them without a lookup table.
+    // Null when another character turns up.
+    private static int? OfPlainLetters(string[] words, int[] letters)
+    {
+        ulong low = 0, high = 0;
+        foreach (var word in words)
+        {
+            foreach (var letter in word)
+            {
+                if (letter is Board.BlankChar or >= (char)128)
+                {
+                    return null;
+                }
+
+                low |= letter < 64 ? 1UL << letter : 0;
+                high |= letter >= 64 ? 1UL << letter : 0;
+            }
+        }
+
+        var lowCount = BitOperations.PopCount(low);
+        var at = 0;
+        foreach (var word in words)
+        {
+            foreach (var letter in word)
+            {
+                var below = (1UL << letter) - 1;
+                letters[at++] = letter < 64 ? BitOperations.PopCount(low & below) : lowCount + BitOperations.PopCount(high & below);
+            }
+        }
+
+        return lowCount + BitOperations.PopCount(high);
+    }
+
+    // Any characters: indexes in order of first appearance; null when a word holds the blank character.
+    private static int? OfAnyLetters(string[] words, int[] letters)
+    {
+        var indexes = new Dictionary<char, int>();
         var at = 0;
         foreach (var word in words)
         {
@@ -43,32 +87,16 @@ internal sealed class WordLetters
                     return null;
                 }
 
-                if (letter < small.Length)
+                if (!indexes.TryGetValue(letter, out letters[at]))
                 {
-                    if (small[letter] == 0)
-                    {
-                        small[letter] = ++distinct;
-                    }
-
-                    letters[at++] = small[letter] - 1;
+                    letters[at] = indexes.Count;
+                    indexes.Add(letter, letters[at]);
                 }
-                else
-                {
-                    others ??= [];
-                    if (!others.TryGetValue(letter, out letters[at]))
-                    {
-                        letters[at] = distinct++;
-                        others.Add(letter, letters[at]);
-                    }
 
-                    at++;
-                }
+                at++;
             }
         }
 
-        return new WordLetters(letters, starts, distinct);
+        return indexes.Count;
     }
-
-    /// <summary>Word <paramref name="word"/>'s letters, as character indexes.</summary>
-    public ReadOnlySpan<int> this[int word] => letters.AsSpan(starts[word], starts[word + 1] - starts[word]);
 }

@@ -52,7 +52,7 @@ public abstract class Worker : IStopSignal
     /// Whether a stop has been asked for, as a cheap poll for the inner loops of a job (a few nanoseconds less
     /// than <see cref="Stopping"/> each time; it sees a stop at the same moment for all practical purposes).
     /// </summary>
-    protected bool StopRequested => stopRequested;
+    protected internal bool StopRequested => stopRequested;
 
     protected abstract void DoWork();
 

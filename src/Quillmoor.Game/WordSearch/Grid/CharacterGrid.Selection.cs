@@ -24,11 +24,19 @@ public sealed partial class CharacterGrid
         if (!AcceptsTouches) return;
         var cell = GetCharacterItemAtPosition(canvasPoint);
         if (cell is null) return;
+        // The finger takes over from a selection the keyboard had open.
+        keys?.Cancel();
+        StartSelection(cell);
+    }
+
+    /// <summary>A selection begins on a cell (under the finger, or at the keyboard's cursor).</summary>
+    public void StartSelection(CharacterGridItem cell)
+    {
         isSelecting = true;
         startCharacter = lastEndCharacter = cell;
         AssignHighlighColor(selectingHighlight);
         selectingHighlight.Node.SetActive(true);
-        UpdateSelectingHighlight(canvasPoint);
+        MoveSelectionEnd(cell);
         UpdateSelectedWord();
         Feedback("highlight", pophaptic);
     }
@@ -58,13 +66,29 @@ public sealed partial class CharacterGrid
                 Feedback("word-found", wordfoundhaptic);
             }
         }
+        var endedAt = lastEndCharacter?.Cell;
+        EndSelection();
+        ClearHintHighlightsForWord();
+        KeyboardAfterRelease(endedAt);
+    }
+
+    /// <summary>Escape during a selection: it goes without being judged; hints stay until the next release.</summary>
+    public void CancelSelection()
+    {
+        if (!isSelecting) return;
+        if (startCharacter is { } start && lastEndCharacter is { } end) SetTextColor(start, end, letterColor, false);
+        EndSelection();
+        keys?.Cancel();
+    }
+
+    private void EndSelection()
+    {
         isSelecting = false;
         startCharacter = null;
         lastEndCharacter = null;
         selectingHighlight.Node.SetActive(false);
         selectedWord?.Clear();
         captionStart = captionEnd = null;
-        ClearHintHighlightsForWord();
     }
 
     /// <summary>The cell whose cell-sized square, centred on the cell, holds the point; rows in order.</summary>
@@ -94,6 +118,13 @@ public sealed partial class CharacterGrid
             end = CellAt(snapped) ?? end;
         }
         if (end is null) return;
+        MoveSelectionEnd(end);
+    }
+
+    /// <summary>The selection now ends on <paramref name="end"/> (a cell on one of the eight rays from its start).</summary>
+    public void MoveSelectionEnd(CharacterGridItem end)
+    {
+        if (!isSelecting || startCharacter is null) return;
         if (lastEndCharacter is not null) SetTextColor(startCharacter, lastEndCharacter, letterColor, false);
         PositionHighlight(selectingHighlight, startCharacter, end, false);
         SetTextColor(startCharacter, end, letterHighlightedColor, false);

@@ -104,6 +104,7 @@ public sealed partial class CharacterGrid : Behaviour, IPointerDownHandler, IDra
 
         selectingHighlight = CreateNewHighlight(false);
         selectingHighlight.Node.SetActive(false);
+        CreateCursor();
     }
 
     /// <summary>Shows a board: cells sized to the rectangle, letters at rest, a short fade-in.</summary>
@@ -137,6 +138,7 @@ public sealed partial class CharacterGrid : Behaviour, IPointerDownHandler, IDra
             characterItems.Add(row);
         }
         currentBoard = board;
+        KeyboardForBoard(board);
         gridContainer.Alpha = 0f;
         Tweens.Fade(gridContainer, 1f, 0.5f).SetEase(Ease.OutCubic);
     }
@@ -160,6 +162,7 @@ public sealed partial class CharacterGrid : Behaviour, IPointerDownHandler, IDra
         foundCapsules.Clear();
         activeWordHintHighlights.Clear();
         currentBoard = null;
+        keys = null;
         if (gridContainer is not null) gridContainer.Alpha = 0f;
     }
 

@@ -1,0 +1,105 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Scenes.Menu;
+using Quillmoor.Game.Scenes.Shell;
+using Quillmoor.Game.UI.Menu;
+using Quillmoor.Game.UI.Settings;
+
+namespace Quillmoor.Game.Tests.Menu;
+
+/// <summary>The menu with the keyboard alone: Tab, the arrows, Enter and Escape.</summary>
+public sealed class MenuKeyboardTests
+{
+    private static MenuHarness ReturningPlayer() => new(MenuShowcases.SeedReturningPlayer);
+
+    private static void Tap(MenuHarness menu, Key key, bool shift = false)
+    {
+        if (shift) menu.Scene.Input.PressKey(Key.Shift);
+        menu.Scene.Input.PressKey(key);
+        menu.Step();
+        menu.Scene.Input.ReleaseKey(key);
+        if (shift) menu.Scene.Input.ReleaseKey(Key.Shift);
+        menu.Step();
+    }
+
+    private static string? Focused(MenuHarness menu) => menu.Loop.Focus.Focused?.Node.Name;
+
+    private static string? FocusedOwner(MenuHarness menu) => menu.Loop.Focus.Focused?.Node.Parent?.Name;
+
+    [Fact]
+    public void AFocusWalkGoesThroughTheMenuIntoThePopupItOpensStaysThereAndComesBack()
+    {
+        using var menu = ReturningPlayer();
+        menu.Run(1);
+        Assert.Equal("play", Focused(menu));
+        Assert.False(menu.Loop.Focus.RingVisible);
+
+        Tap(menu, Key.Tab);
+        Assert.Equal("play", Focused(menu));
+        Assert.True(menu.Loop.Focus.RingVisible);
+        var walk = new List<string>();
+        for (var i = 0; i < 7; i++)
+        {
+            Tap(menu, Key.Tab);
+            walk.Add(FocusedOwner(menu) + "/" + Focused(menu));
+        }
+        Assert.Equal(["home_daily/badge", "home_wheel/badge", "home_howto/badge", "home_share/badge", "home_guide/badge",
+            "panel_home/progress", "top_buttons/settings_button"], walk);
+
+        Tap(menu, Key.Enter);
+        menu.Run(0.5);
+        var settings = menu.Find<SettingsManager>();
+        Assert.True(settings.IsOpen);
+        Assert.Same(settings.musicSlider, menu.Loop.Focus.Focused);
+        Tap(menu, Key.Left);
+        Assert.Equal(0.95f, settings.musicSlider!.Value, 3);
+
+        // Tab goes round the panel's controls and never leaves it.
+        var inside = new HashSet<string>();
+        for (var i = 0; i < 12; i++)
+        {
+            Tap(menu, Key.Tab);
+            Assert.True(menu.Loop.Focus.Focused!.Node.IsDescendantOf(menu.Node("settings_popup")), $"the focus left the popup for {Focused(menu)}");
+            inside.Add(FocusedOwner(menu) + "/" + Focused(menu));
+        }
+        Assert.Equal(7, inside.Count);
+
+        Tap(menu, Key.Escape);
+        menu.Run(0.6);
+        Assert.False(settings.IsOpen);
+        Assert.Equal("settings_button", Focused(menu));
+
+        // Down to the navigation bar, along it, and Enter shows the panel.
+        Tap(menu, Key.Tab, shift: true);
+        Assert.Equal("progress", Focused(menu));
+        Tap(menu, Key.Down);
+        Assert.Equal("nav_home", Focused(menu));
+        Tap(menu, Key.Left);
+        Assert.Equal("nav_missions", Focused(menu));
+        Tap(menu, Key.Enter);
+        menu.Run(0.6);
+        Assert.Equal(MenuPanels.IndexOf("missions"), menu.Bar.activeButtonIndex);
+    }
+
+    [Fact]
+    public void EnterOnTheMenuPlaysAndThePointerHidesTheRing()
+    {
+        using var menu = ReturningPlayer();
+        menu.Run(1);
+        Tap(menu, Key.Right);
+        Assert.True(menu.Loop.Focus.RingVisible);
+        Assert.NotNull(menu.Loop.Focus.RingBounds);
+
+        menu.Scene.Input.Press(new System.Numerics.Vector2(10f, 500f));
+        menu.Step();
+        menu.Scene.Input.Release();
+        menu.Step();
+        Assert.False(menu.Loop.Focus.RingVisible);
+        Assert.Null(menu.Loop.Focus.RingBounds);
+
+        // The focus is still on PLAY: Enter goes to the lobby (a returning player has seen the tutorial).
+        Assert.Equal("play", Focused(menu));
+        Tap(menu, Key.Enter);
+        menu.Run(2);
+        Assert.Equal(LobbyScene.Name, menu.ActiveScene);
+    }
+}
