@@ -1,5 +1,5 @@
-using System.Numerics;
 using Quillmoor.Engine;
+using Quillmoor.Game.Scenes.Common;
 
 namespace Quillmoor.Game.Retention.Actions;
 
@@ -62,30 +62,13 @@ public sealed partial class RetentionManager
         Open(unlockdailycanvasgroup, unlockdailypanel, closedailyPopUp);
     }
 
-    // Fade the group in (0.2 s) while the panel grows (0.3 s, out-expo); Escape and the backdrop close it.
     private void Open(Node? group, Node? panel, Action close)
     {
-        if (group is null || panel is null) return;
-        Tweens.Kill(group);
-        Tweens.Kill(panel);
-        popups?.Open(group, close, animate: false);
-        group.SetActive(true);
-        Tweens.Fade(group, 1f, 0.2f).SetLink(group);
-        Tweens.Scale(panel, 1f, 0.3f).SetEase(Ease.OutExpo).SetLink(panel);
+        if (group is not null && panel is not null) FadedPopup.Open(Tweens, popups, group, panel, close);
     }
 
-    // The panel shrinks (0.4 s, linear) while the group fades (0.2 s); when the fade ends the popup is put away.
     private void Close(Node? group, Node? panel)
     {
-        if (group is null || panel is null) return;
-        Tweens.Kill(group);
-        Tweens.Kill(panel);
-        Tweens.Scale(panel, 0f, 0.4f).SetEase(Ease.Linear).SetLink(panel);
-        Tweens.Fade(group, 0f, 0.2f).SetLink(group).OnComplete(() =>
-        {
-            group.SetActive(false);
-            panel.Scale = Vector2.Zero;
-            popups?.Dismiss(group);
-        });
+        if (group is not null && panel is not null) FadedPopup.Close(Tweens, popups, group, panel);
     }
 }
