@@ -61,6 +61,14 @@ icon keyboard -draw "roundrectangle 6,28 122,100 12,12" -fill black \
   -draw "rectangle 18,40 30,52" -draw "rectangle 38,40 50,52" -draw "rectangle 58,40 70,52" -draw "rectangle 78,40 90,52" \
   -draw "rectangle 98,40 110,52" -draw "rectangle 18,60 30,72" -draw "rectangle 98,60 110,72" -draw "rectangle 36,80 92,90" \
   -draw "rectangle 38,60 90,72"
+# The settings' comfort rows: two capsules side by side, one outlined (colour-blind capsules); a large and
+# a small letter T (text size); a ball with its speed lines cut short (reduced motion).
+icon capsules -draw "roundrectangle 4,20 124,58 19,19" -draw "roundrectangle 4,70 124,108 19,19" \
+  -fill black -draw "roundrectangle 12,78 116,100 11,11" -fill white -draw "roundrectangle 18,84 110,94 5,5"
+icon text-size -draw "rectangle 6,14 70,30" -draw "rectangle 30,14 46,116" \
+  -draw "rectangle 76,54 122,66" -draw "rectangle 93,54 105,116"
+icon motion -draw "circle 86,64 86,30" -draw "roundrectangle 6,40 40,52 6,6" -draw "roundrectangle 14,60 44,72 6,6" \
+  -draw "roundrectangle 6,80 40,92 6,6"
 icon lock -draw "ellipse 64,50 30,34 0,360" -fill black -draw "ellipse 64,50 18,22 0,360" \
   -fill white -draw "roundrectangle 22,56 106,120 12,12" \
   -fill black -draw "circle 64,80 64,70" -draw "polygon 58,82 70,82 74,104 54,104"

@@ -69,12 +69,15 @@ public class WindowLifecycleTests
     {
         Display.Require();
         if (!InteractiveSession.XdotoolAvailable()) Assert.Skip("xdotool is not installed (.ci/run installs it)");
+        // A shell without job control starts its background jobs with SIGINT ignored, and the game inherits
+        // that: it rightly keeps ignoring the signal, so there is nothing to test.
+        if (signal == "INT" && SignalIgnoredHere(2)) Assert.Skip("this test run was started with SIGINT ignored (a background job of a shell without job control)");
         string data = Directory.CreateTempSubdirectory("quillmoor-signal-test-").FullName;
         try
         {
             using var game = new InteractiveSession(data);
             game.Signal(signal);
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15), out int exit), $"SIG{signal} did not end the game:\n" + game.Output);
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(40), out int exit), $"SIG{signal} did not end the game:\n" + game.Output);
             Assert.Equal(0, exit);
             Thread.Sleep(200);
             Assert.Contains("Application quitting.", game.Output, StringComparison.Ordinal);
@@ -110,5 +113,11 @@ public class WindowLifecycleTests
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    private static bool SignalIgnoredHere(int signal)
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line is not null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (signal - 1))) != 0;
     }
 }

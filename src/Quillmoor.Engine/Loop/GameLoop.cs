@@ -23,7 +23,7 @@ public sealed partial class GameLoop
         Time = new Time(services.Clock);
         Dispatcher = new MainThreadDispatcher(Log);
         Routines = new Routines(Time, Log);
-        Tweens = new Tweener(Time, Log);
+        Tweens = new Tweener(Time, Log, Display);
         Audio = new AudioSystem(services.AudioDevice, Log);
         Scenes = new SceneManager(this);
         Pointer = new PointerDispatcher(this);
@@ -49,6 +49,9 @@ public sealed partial class GameLoop
 
     /// <summary>The keyboard focus: the control Enter presses, Tab and the arrows, the focus ring.</summary>
     public FocusManager Focus { get; }
+
+    /// <summary>The player's text size and motion choices, applied by texts, tweens and particle bursts.</summary>
+    public DisplayPreferences Display { get; } = new();
     public FrameStats Stats { get; } = new();
 
     /// <summary>Frames per second the backend aims for (screens set 60 when they start).</summary>

@@ -51,6 +51,7 @@ public static class NodeCloner
             BlocksRaycasts = source.BlocksRaycasts,
             Interactable = source.Interactable,
             ClipChildren = source.ClipChildren,
+            FollowsTextSize = source.FollowsTextSize,
         };
         map[source] = node;
         if (!source.ActiveSelf)

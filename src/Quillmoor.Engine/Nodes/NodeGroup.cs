@@ -17,6 +17,26 @@ public sealed partial class Node
     /// <summary>Children are clipped to this node's rectangle (scroll views).</summary>
     public bool ClipChildren { get; set; }
 
+    /// <summary>Texts in this subtree take the player's text size (<see cref="DisplayPreferences.TextScale"/>).</summary>
+    public bool FollowsTextSize { get; set; }
+
+    /// <summary>True when this node or an ancestor follows the player's text size.</summary>
+    public bool FollowsTextSizeInHierarchy
+    {
+        get
+        {
+            for (var n = this; n is not null; n = n.Parent)
+            {
+                if (n.FollowsTextSize)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Product of the alpha values from the root down to this node.</summary>
     public float HierarchyAlpha
     {

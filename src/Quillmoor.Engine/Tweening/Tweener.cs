@@ -14,12 +14,14 @@ public sealed partial class Tweener
     private readonly Stack<Tween> _pool = new();
     private readonly Time _time;
     private readonly Log _log;
+    private readonly DisplayPreferences _display;
     private bool _anyEnded;
 
-    public Tweener(Time time, Log log)
+    public Tweener(Time time, Log log, DisplayPreferences? display = null)
     {
         _time = time;
         _log = log;
+        _display = display ?? new DisplayPreferences();
     }
 
     /// <summary>Top-level tweens and sequences that are running or waiting for their delay.</summary>
@@ -121,6 +123,11 @@ public sealed partial class Tweener
         }
     }
 
+    // Moves, pops, turns, fades and colour changes are shortened for a player who asked for less motion;
+    // counts, fills, timed calls and delays are not: a clock or a wait may hang on them.
+    private static bool IsTransition(TweenKind kind) =>
+        kind is TweenKind.Move or TweenKind.Scale or TweenKind.Rotate or TweenKind.FadeNode or TweenKind.FadeGraphic or TweenKind.Colour;
+
     private TweenHandle Create(TweenKind kind, Node? node, Graphic? graphic, Vector4 to, float duration)
     {
         var t = _pool.Count > 0 ? _pool.Pop() : new Tween();
@@ -128,7 +135,7 @@ public sealed partial class Tweener
         t.TargetNode = node;
         t.TargetGraphic = graphic;
         t.To = to;
-        t.Duration = MathF.Max(0f, duration);
+        t.Duration = MathF.Max(0f, duration) * (IsTransition(kind) ? _display.TransitionScale : 1f);
         t.Active = true;
         _active.Add(t);
         ActiveCount++;

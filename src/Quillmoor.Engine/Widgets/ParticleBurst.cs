@@ -158,6 +158,8 @@ public sealed class ParticleBurst : Graphic
 
     private void Emit(int count)
     {
+        // A player who asked for less motion gets no sparks flying about.
+        if (Node.Loop?.Display.ReducedMotion == true) return;
         var random = Node.Loop?.Random ?? Random.Shared;
         for (var i = 0; i < count && _alive < _particles.Length; i++)
         {

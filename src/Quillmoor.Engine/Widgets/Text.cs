@@ -107,7 +107,7 @@ public sealed partial class Text : Graphic
     /// <summary>Puts every character back to normal.</summary>
     public void ClearCharacterEffects() => _effects.Clear();
 
-    /// <summary>Width of the text on one line (or its widest forced line) at <see cref="FontSize"/>.</summary>
+    /// <summary>Width of the text on one line (or its widest forced line) at <see cref="FontSize"/> (times the player's text size where it follows it).</summary>
     public float PreferredWidth => Measure(new Vector2(0f, float.MaxValue), wrap: false).X;
 
     /// <summary>Height of the text wrapped to the node's current width at <see cref="FontSize"/>.</summary>
@@ -154,8 +154,23 @@ public sealed partial class Text : Graphic
         _effects.Clear();
     }
 
-    private TextStyle Style(bool wrap, bool autoSize) =>
-        new(Font, BoldFont, FontSize, MathF.Min(MinFontSize, FontSize), autoSize, wrap, LineSpacing, HorizontalAlignment, VerticalAlignment);
+    /// <summary>
+    /// The style a layout runs with. Under a node that follows the player's text size the size is scaled; a
+    /// scaled text that <paramref name="fitEnlarged"/> shrinks back where its rectangle has no room for it,
+    /// never below the size it was made at (or its own smallest size when it shrinks to fit anyway).
+    /// </summary>
+    private TextStyle Style(bool wrap, bool autoSize, bool fitEnlarged)
+    {
+        var scale = PlayerTextScale();
+        var size = FontSize * scale;
+        var smallest = autoSize ? MathF.Min(MinFontSize, FontSize) : FontSize;
+        var shrinks = autoSize || (fitEnlarged && scale > 1f);
+        return new(Font, BoldFont, size, MathF.Min(smallest, size), shrinks, wrap, LineSpacing, HorizontalAlignment, VerticalAlignment);
+    }
+
+    /// <summary>What the player's text size multiplies this text by: 1 unless the text is in a part that follows it.</summary>
+    private float PlayerTextScale() =>
+        Node?.Loop is { } loop && loop.Display.TextScale != 1f && Node.FollowsTextSizeInHierarchy ? loop.Display.TextScale : 1f;
 
     private Vector2 Measure(Vector2 box, bool wrap)
     {
@@ -166,7 +181,7 @@ public sealed partial class Text : Graphic
         }
 
         EnsureParsed();
-        var style = Style(wrap, autoSize: false);
+        var style = Style(wrap, autoSize: false, fitEnlarged: false);
         if (_measured is { } m && m.Box == box && m.Style == style)
         {
             return m.Result;

@@ -14,7 +14,7 @@ public sealed partial class Text
 
         var rect = Node.LocalRect;
         var box = rect.Size;
-        var style = Style(Wrap, AutoSize);
+        var style = Style(Wrap, AutoSize, fitEnlarged: true);
         if (!_laidOut || box != _laidOutBox || style != _laidOutStyle)
         {
             _layout.Run(_chars, style, box, measurer);

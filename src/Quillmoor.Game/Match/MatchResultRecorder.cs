@@ -30,6 +30,21 @@ public sealed class MatchResultRecorder(PrefStore prefs, IDeviceClock clock, Mat
         if (Bests.RollOver(clock.LocalNow)) SaveBestScoreToday();
     }
 
+    /// <summary>
+    /// Today's best as a screen outside the match shows it: a best stored on an earlier local day reads 0, as the
+    /// next score screen will clear it. Nothing is written.
+    /// </summary>
+    public static int BestToday(PrefStore prefs, DateTime localNow)
+    {
+        var bests = new BestScores
+        {
+            bestScoreToday = prefs.GetInt(BestScoreTodayKey),
+            lastSavedDate = BestScores.ParseDate(prefs.HasKey(LastSavedDateKey) ? prefs.GetString(LastSavedDateKey) : null),
+        };
+        bests.RollOver(localNow);
+        return bests.bestScoreToday;
+    }
+
     /// <summary>Publishes the end of the match; a second end of the same match is refused (false).</summary>
     public bool End(MatchFacts facts)
     {

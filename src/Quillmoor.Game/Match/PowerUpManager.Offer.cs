@@ -102,6 +102,12 @@ public sealed partial class PowerUpManager
         flying.SetParent(Node);
         flying.WorldPosition = world;
         spawnedPowerUps.Remove(flying);
+        // With motion reduced the power-up does not fly to its button: it takes effect where it was chosen.
+        if (Loop.Display.ReducedMotion)
+        {
+            Landed(selected, flying);
+            return;
+        }
         var target = GetTargetForPowerUp(selected)?.WorldPosition ?? world;
         Tweens.Scale(flying, 0.8f, 0.15f).SetEase(Ease.InOutQuad).OnComplete(() =>
             Tweens.Scale(flying, 1f, 0.15f).SetEase(Ease.InOutQuad).OnComplete(() =>

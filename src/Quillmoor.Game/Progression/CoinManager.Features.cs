@@ -67,6 +67,16 @@ public sealed partial class CoinManager
             sparkle.SetActive(true);
         }
         haptics?.Play(coinarrivehaptic);
+        if (Loop.Display.ReducedMotion)
+        {
+            // Nothing flies: the prize shows where it appeared for a moment, then goes.
+            icon.Scale = Vector2.One;
+            icon.SetActive(true);
+            Play(itemPop);
+            Loop.Destroy(icon, 1.2f);
+            if (sparkle is not null) Loop.Destroy(sparkle, 1.2f);
+            return;
+        }
         icon.Scale = Vector2.Zero;
         icon.SetActive(true);
         Play(itemPop);

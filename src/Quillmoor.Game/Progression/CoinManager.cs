@@ -142,6 +142,27 @@ public sealed partial class CoinManager : Behaviour
 
     private IEnumerator Flight(Node spawnpoint, int coinsnumber, Node? target = null)
     {
+        if (Loop.Display.ReducedMotion) return InPlace();
+        return Flying(spawnpoint, coinsnumber, target);
+    }
+
+    // With motion reduced no coin flies: the counter shows the new balance where it is (a counter that
+    // hides below the screen shows itself in place for a moment, without sliding).
+    private IEnumerator InPlace()
+    {
+        var shown = coinholdermoves && Buttonholder is not null;
+        if (shown) Buttonholder!.AnchoredPosition = _holderRest;
+        _flightsBeforeCount--;
+        _count.Kill();
+        ShowCount(Wallet.Balance);
+        Play(coinArrive);
+        haptics?.Play(coinarrivehaptic);
+        yield return new WaitForSeconds(shown ? 1.5f : 0f);
+        if (shown) Buttonholder!.AnchoredPosition = _holderRest + new Vector2(0f, 550f);
+    }
+
+    private IEnumerator Flying(Node spawnpoint, int coinsnumber, Node? target)
+    {
         if (coinholdermoves && Buttonholder is not null)
         {
             Tweens.Move(Buttonholder, _holderRest, 0.5f).SetEase(Ease.OutBack).SetDelay(0.1f).SetLink(Node);

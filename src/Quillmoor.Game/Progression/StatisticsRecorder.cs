@@ -4,9 +4,10 @@ using Quillmoor.Game.Session;
 namespace Quillmoor.Game.Progression;
 
 /// <summary>
-/// The one writer of the player's statistics: at the end of every match it adds the match to the lifetime
-/// counters in the settings store ("GamesWon", "LifetimeScore", "HiddenWords", "WordsFound"), saves at once,
-/// and keeps the last match's values. Counters are read from and added to the store itself, so a run's
+/// The one writer of the player's statistics. Each word found adds to "WordsFound" (and a hidden one to
+/// "HiddenWords") and each completed board to "GamesWon" the moment it happens; the end of a match adds its
+/// final score to "LifetimeScore" and keeps the last match's values. Every change is saved at once, so a match
+/// cut short (a crash, a closed window) keeps what was found in it. Counters are read from and added to the store itself, so a run's
 /// statistics are its own data folder's whatever else the process holds; <see cref="PlayerStats"/>, the
 /// process-wide holder, is given the same values for whoever reads it there.
 /// </summary>
@@ -17,6 +18,8 @@ public sealed class StatisticsRecorder
     public StatisticsRecorder(PrefStore prefs, MatchEvents matches)
     {
         _prefs = prefs;
+        matches.WordFound += CountWord;
+        matches.BoardCompleted += CountWin;
         matches.Ended += Record;
     }
 
@@ -43,16 +46,31 @@ public sealed class StatisticsRecorder
         PlayerStats.Load(_prefs);
     }
 
+    private void CountWord(bool hidden)
+    {
+        Add(PlayerStats.WordsFoundKey, 1);
+        if (hidden) Add(PlayerStats.HiddenWordsKey, 1);
+        SaveAndShare();
+    }
+
+    private void CountWin()
+    {
+        Add(PlayerStats.GamesWonKey, 1);
+        Won = true;
+        SaveAndShare();
+    }
+
     private void Record(MatchFacts facts)
     {
-        Add(PlayerStats.WordsFoundKey, facts.WordsFound);
-        Add(PlayerStats.HiddenWordsKey, facts.HiddenWordsFound);
-        if (facts.Won) Add(PlayerStats.GamesWonKey, 1);
         Add(PlayerStats.LifetimeScoreKey, facts.FinalScore);
-        _prefs.Save();
         TotalScore = facts.FinalScore;
-        Won = facts.Won;
         TimeSpent = facts.SecondsLeft;
+        SaveAndShare();
+    }
+
+    private void SaveAndShare()
+    {
+        _prefs.Save();
         PlayerStats.Take(this);
     }
 

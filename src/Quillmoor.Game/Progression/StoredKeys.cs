@@ -16,7 +16,7 @@ public static class StoredKeys
 {
     public static IReadOnlyList<string> Exact { get; } =
     [
-        FeatureFlag.TotalCoins, FeatureFlag.SelectedCardCover, Rewards.SelectedBackground, Rewards.PendingChestsKey,
+        FeatureFlag.TotalCoins, FeatureFlag.SelectedCardCover, Rewards.SelectedBackground, Rewards.PendingChestsKey, Rewards.PendingFreeSpinsKey,
         .. FeatureFlag.All,
         PlayerStats.GamesWonKey, PlayerStats.LifetimeScoreKey, PlayerStats.HiddenWordsKey, PlayerStats.WordsFoundKey, PlayerStats.LongWordsKey,
         ScoreScreen.BestScoreTodayKey, ScoreScreen.LastSavedDateKey, ScoreScreen.BestScoreAllTimeKey, ScoreScreen.ScorelaunchCountKey,
@@ -26,6 +26,8 @@ public static class StoredKeys
         "CurrentDay", "LastClaimTime", "TotalDaysLogged", "LastSpinTime", "PlayerLevel", "CashGamesPlayed", "CashJourneyCompleted",
         "LastExecutionTime", "FacebookGroup", "Instagram", "ClickCount", "AppLaunchCountRate", "TutolaunchCount",
         "MusicVolume", "SFXVolume",
+        // The desktop window's size, place and full-screen switch.
+        "WindowWidth", "WindowHeight", "WindowX", "WindowY", "FullScreen",
     ];
 
     public static IReadOnlyList<string> Prefixes { get; } =

@@ -20,15 +20,27 @@ public sealed record MatchFacts(
     bool Won);
 
 /// <summary>
-/// The end of every match, for whatever keeps count of matches: statistics, chests, missions, achievements,
-/// the cash journey. The score screen publishes; listeners subscribe for the session's life.
+/// What happens in matches, for whatever keeps count of them: each word found and each board completed as it
+/// happens (the statistics count those at once, so a match that never reaches its end keeps its finds), and
+/// the end of every match (statistics, chests, missions, achievements, the cash journey). The match and its
+/// score screen publish; listeners subscribe for the session's life.
 /// </summary>
 public sealed class MatchEvents
 {
     public event Action<MatchFacts>? Ended;
 
+    /// <summary>A word was found; true when it was a hidden one.</summary>
+    public event Action<bool>? WordFound;
+
+    /// <summary>The last word of a board was found.</summary>
+    public event Action? BoardCompleted;
+
     /// <summary>The last match published in this run, or null.</summary>
     public MatchFacts? Last { get; private set; }
+
+    public void PublishWordFound(bool hidden) => WordFound?.Invoke(hidden);
+
+    public void PublishBoardCompleted() => BoardCompleted?.Invoke();
 
     public void PublishEnded(MatchFacts facts)
     {

@@ -22,6 +22,9 @@ public sealed class SessionServices
 
     public required SessionHaptics Haptics { get; init; }
 
+    /// <summary>Colour-blind capsules, text size and reduced motion, as the player set them.</summary>
+    public required AccessibilitySettings Accessibility { get; init; }
+
     public required IOutside Outside { get; init; }
 
     public required INotificationService Notifications { get; init; }
@@ -52,6 +55,7 @@ public sealed class SessionServices
         var log = loop.Log;
         var toasts = new Node("toasts").Stretch();
         toasts.BlocksInput = false;
+        toasts.FollowsTextSize = true;
         loop.Scenes.Persistent.Add(toasts);
         var toastHost = toasts.AddComponent(new ToastHost());
 
@@ -81,6 +85,7 @@ public sealed class SessionServices
             DeviceClock = device,
             TrustedClock = new TrustedClock(timeSource, loop.Services.Clock),
             Haptics = new SessionHaptics(loop.Prefs, log),
+            Accessibility = new AccessibilitySettings(loop.Prefs, loop.Display),
             Outside = outside,
             Notifications = notifications,
             Reminders = reminders,

@@ -5,6 +5,9 @@ namespace Quillmoor.Game.WordSearch;
 // Judging released selections, the score components and the two hints.
 public partial class GameManager
 {
+    /// <summary>The session's match events: each find and the completed board are told as they happen.</summary>
+    public Session.MatchEvents? matchEvents;
+
     /// <summary>Points of listed words and score bonuses.</summary>
     public int GeneraleScore;
 
@@ -70,6 +73,7 @@ public partial class GameManager
 
     private void CompleteBoard()
     {
+        matchEvents?.PublishBoardCompleted();
         if (timer is not null) timer.timerIsRunning = false;
         powerUps?.MatchEnded();
         winpanel?.SetActive(true);

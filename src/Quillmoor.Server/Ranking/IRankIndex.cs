@@ -20,6 +20,13 @@ public interface IRankIndex : IAsyncDisposable
     /// </summary>
     Task<IndexedRank?> RecordAsync(BoardKey board, BoardPlace best, CancellationToken ct);
 
+    /// <summary>
+    /// As <see cref="RecordAsync"/>, answered at once on the caller's thread by an index held in this
+    /// process; null from one that would have to wait for another server, which the caller then records
+    /// the usual way.
+    /// </summary>
+    IndexedRank? RecordNow(BoardKey board, BoardPlace best) => null;
+
     /// <summary>Drops a player the database does not have on this board.</summary>
     Task<bool> ForgetAsync(BoardKey board, string playerId, CancellationToken ct);
 

@@ -49,7 +49,10 @@ public sealed class MemoryRankIndex(ILogger<MemoryRankIndex> log) : IRankIndex
             loaded, listed.Count, clock.Elapsed.TotalSeconds);
     }
 
-    public Task<IndexedRank?> RecordAsync(BoardKey board, BoardPlace best, CancellationToken ct)
+    public Task<IndexedRank?> RecordAsync(BoardKey board, BoardPlace best, CancellationToken ct) =>
+        Task.FromResult<IndexedRank?>(RecordNow(board, best));
+
+    public IndexedRank RecordNow(BoardKey board, BoardPlace best)
     {
         var tree = TreeOf(board);
         lock (tree)
@@ -62,7 +65,7 @@ public sealed class MemoryRankIndex(ILogger<MemoryRankIndex> log) : IRankIndex
                 changed = true;
             }
 
-            return Task.FromResult<IndexedRank?>(new IndexedRank(tree.CountAhead(held), held, changed));
+            return new IndexedRank(tree.CountAhead(held), held, changed);
         }
     }
 

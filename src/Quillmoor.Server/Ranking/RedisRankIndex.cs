@@ -40,18 +40,22 @@ public sealed partial class RedisRankIndex : IRankIndex
             throw new InvalidDataException($"--redis is not a Redis connection string: {e.Message}");
         }
 
-
         // Start without Redis and carry on without it: a request must never wait for a reconnect, so
         // commands fail at once while the connection is down and ranks are counted in the database.
         options.AbortOnConnectFail = false;
         options.BacklogPolicy = BacklogPolicy.FailFast;
-        options.ConnectTimeout = Math.Min(options.ConnectTimeout, 2000);
-        options.SyncTimeout = Math.Min(options.SyncTimeout, 1000);
-        options.AsyncTimeout = Math.Min(options.AsyncTimeout, 1000);
+        // A slow answer counts as no answer after a second, unless the connection string says otherwise
+        // (a Redis across a slow link, or a test machine under heavy load).
+        if (!Names(connection, "connectTimeout")) options.ConnectTimeout = Math.Min(options.ConnectTimeout, 2000);
+        if (!Names(connection, "syncTimeout")) options.SyncTimeout = Math.Min(options.SyncTimeout, 1000);
+        if (!Names(connection, "asyncTimeout")) options.AsyncTimeout = Math.Min(options.AsyncTimeout, 1000);
         options.ReconnectRetryPolicy = new LinearRetry(500);
     }
 
     public string Kind => "redis";
+
+    private static bool Names(string connection, string option) =>
+        connection.Split(',').Any(part => part.Trim().StartsWith(option + "=", StringComparison.OrdinalIgnoreCase));
 
     public async Task StartAsync(IBoardSource boardSource, CancellationToken ct)
     {

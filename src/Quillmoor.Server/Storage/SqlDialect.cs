@@ -1,4 +1,5 @@
 using System.Data.Common;
+using Quillmoor.Server.Ranking;
 
 namespace Quillmoor.Server.Storage;
 
@@ -23,6 +24,15 @@ public abstract class SqlDialect : IAsyncDisposable
     /// once it is committed; null when the database does not know the player.
     /// </summary>
     public abstract Task<StoredBest?> KeepBestAsync(BestSubmission submission, CancellationToken ct);
+
+    /// <summary>
+    /// Hands the rank index to a dialect whose writer answers many submissions at once, so that it places
+    /// each kept best in the index itself, in commit order, before answering: the requests of one commit
+    /// then do not all queue on the index's lock together.
+    /// </summary>
+    public virtual void RankOnCommit(IRankIndex index)
+    {
+    }
 
     public abstract bool IsUniqueViolation(DbException error);
 

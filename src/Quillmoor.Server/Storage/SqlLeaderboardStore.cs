@@ -31,6 +31,7 @@ public sealed partial class SqlLeaderboardStore(SqlDialect dialect, IRankIndex? 
         if (ranks is not null)
         {
             await ranks.StartAsync(new BoardRows(dialect), ct);
+            dialect.RankOnCommit(ranks);
         }
     }
 
@@ -62,6 +63,11 @@ public sealed partial class SqlLeaderboardStore(SqlDialect dialect, IRankIndex? 
         if (await dialect.KeepBestAsync(submission, ct) is not { } kept)
         {
             return null;
+        }
+
+        if (kept.Ranked is { } placed)
+        {
+            return new RankedEntry(playerId, kept.Name, placed.Rank, placed.Kept.Score);
         }
 
         // The database has committed; the index follows. When it cannot, the reply counts instead.

@@ -1,6 +1,7 @@
 using System.Data.Common;
 using System.Runtime.CompilerServices;
 using Microsoft.Data.Sqlite;
+using Quillmoor.Server.Ranking;
 
 namespace Quillmoor.Server.Storage;
 
@@ -52,6 +53,8 @@ public sealed class SqliteDialect : SqlDialect
     public override ValueTask<StatementLease> LeaseAsync(CancellationToken ct) => ValueTask.FromResult(readers.Lease());
 
     public override Task<StoredBest?> KeepBestAsync(BestSubmission submission, CancellationToken ct) => scores.KeepAsync(submission, ct);
+
+    public override void RankOnCommit(IRankIndex index) => scores.RankWith(index);
 
     public override bool IsUniqueViolation(DbException error) =>
         error is SqliteException { SqliteErrorCode: 19 };

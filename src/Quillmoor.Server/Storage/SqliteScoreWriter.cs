@@ -21,6 +21,7 @@ internal sealed class SqliteScoreWriter : IAsyncDisposable
     private readonly Action committed;
     private readonly Task loop;
     private Statements? statements;
+    private volatile IRankIndex? ranks;
 
     /// <param name="committed">Told after each commit (the checkpointer).</param>
     public SqliteScoreWriter(Func<SqliteConnection> open, Func<CancellationToken, ValueTask<IDisposable>> enterWrite, Action committed)
@@ -43,6 +44,9 @@ internal sealed class SqliteScoreWriter : IAsyncDisposable
         // A caller that stops waiting does not take the score back: it is written all the same.
         return pending.Reply.Task.WaitAsync(ct);
     }
+
+    /// <summary>From now on each kept best is placed in this index after its commit, before it is answered.</summary>
+    public void RankWith(IRankIndex index) => ranks = index;
 
     public async ValueTask DisposeAsync()
     {
@@ -128,9 +132,26 @@ internal sealed class SqliteScoreWriter : IAsyncDisposable
 
         committed();
 
+        var index = ranks;
         for (var i = 0; i < batch.Count; i++)
         {
-            batch[i].Kept = kept[i];
+            batch[i].Kept = index is not null && kept[i] is { } best ? Ranked(index, batch[i].Submission, best) : kept[i];
+        }
+    }
+
+    // The index's own lock, taken here by one thread in commit order. An index that cannot answer at once
+    // (or fails) leaves the best unplaced, and the store records it the usual way.
+    private static StoredBest Ranked(IRankIndex index, BestSubmission submission, StoredBest best)
+    {
+        try
+        {
+            return index.RecordNow(new BoardKey(submission.Env, submission.Board), best.Place) is { } placed
+                ? best with { Ranked = placed }
+                : best;
+        }
+        catch (Exception)
+        {
+            return best;
         }
     }
 

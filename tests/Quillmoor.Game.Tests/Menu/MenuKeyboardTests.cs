@@ -1,6 +1,7 @@
 using Quillmoor.Engine;
 using Quillmoor.Game.Scenes.Menu;
 using Quillmoor.Game.Scenes.Shell;
+using Quillmoor.Game.Session;
 using Quillmoor.Game.UI.Menu;
 using Quillmoor.Game.UI.Settings;
 
@@ -55,13 +56,14 @@ public sealed class MenuKeyboardTests
 
         // Tab goes round the panel's controls and never leaves it.
         var inside = new HashSet<string>();
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < 16; i++)
         {
             Tap(menu, Key.Tab);
             Assert.True(menu.Loop.Focus.Focused!.Node.IsDescendantOf(menu.Node("settings_popup")), $"the focus left the popup for {Focused(menu)}");
             inside.Add(FocusedOwner(menu) + "/" + Focused(menu));
         }
-        Assert.Equal(7, inside.Count);
+        // Two sliders, four switches, the haptics tip, three text sizes, the rating link and the close button.
+        Assert.Equal(12, inside.Count);
 
         Tap(menu, Key.Escape);
         menu.Run(0.6);
@@ -78,6 +80,50 @@ public sealed class MenuKeyboardTests
         Tap(menu, Key.Enter);
         menu.Run(0.6);
         Assert.Equal(MenuPanels.IndexOf("missions"), menu.Bar.activeButtonIndex);
+    }
+
+    [Fact]
+    public void TheComfortRowsAreSetByKeyboardAndKeptForTheNextRun()
+    {
+        using var menu = ReturningPlayer();
+        menu.Run(1);
+        var settings = menu.Find<SettingsManager>();
+        for (var i = 0; i < 20 && Focused(menu) != "settings_button"; i++) Tap(menu, Key.Tab);
+        Tap(menu, Key.Enter);
+        menu.Run(0.5);
+        Assert.True(settings.IsOpen);
+
+        void TabTo(string owner, string name)
+        {
+            for (var i = 0; i < 16 && (FocusedOwner(menu), Focused(menu)) != (owner, name); i++) Tap(menu, Key.Tab);
+            Assert.Equal((owner, name), (FocusedOwner(menu), Focused(menu)));
+        }
+
+        var comfort = menu.Session.Services.Accessibility;
+        TabTo("text_size", "size_150");
+        Tap(menu, Key.Enter);
+        Assert.Equal(150, comfort.TextSizePercent.Value);
+        Assert.Equal(1.5f, menu.Loop.Display.TextScale);
+        // The arrows go along the row of sizes.
+        Tap(menu, Key.Left);
+        Assert.Equal("size_125", Focused(menu));
+        Tap(menu, Key.Space);
+        Assert.Equal(125, comfort.TextSizePercent.Value);
+
+        TabTo("colour_blind", "switch");
+        Tap(menu, Key.Space);
+        TabTo("reduced_motion", "switch");
+        Tap(menu, Key.Enter);
+        Assert.True(comfort.ColourBlindCapsules.Value);
+        Assert.True(menu.Loop.Display.ReducedMotion);
+        var on = menu.Node("colour_blind").Find("switch")!.GetComponent<Image>()!.Sprite;
+        Assert.Same(menu.Node("haptics").Find("switch")!.GetComponent<Image>()!.Sprite, on);
+
+        Tap(menu, Key.Escape);
+        menu.Run(0.6);
+        Assert.False(settings.IsOpen);
+        var stored = menu.Session.Loop.Prefs;
+        Assert.Equal((125, 1, 1), (stored.GetInt(AccessibilitySettings.TextSizeKey), stored.GetInt(AccessibilitySettings.ColourBlindKey), stored.GetInt(AccessibilitySettings.ReducedMotionKey)));
     }
 
     [Fact]

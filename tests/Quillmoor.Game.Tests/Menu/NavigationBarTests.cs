@@ -3,6 +3,7 @@ using Quillmoor.Engine;
 using Quillmoor.Game.Scenes.Common;
 using Quillmoor.Game.Scenes.Menu;
 using Quillmoor.Game.UI.Menu;
+using Quillmoor.Game.UI.Settings;
 
 namespace Quillmoor.Game.Tests.Menu;
 
@@ -62,6 +63,40 @@ public sealed class NavigationBarTests
         Assert.Equal(played, haptics.Played);
         Assert.Equal(tweens, menu.Loop.Tweens.ActiveCount);
         Assert.Equal(panels, bar.panels.Select(p => p.AnchoredPosition));
+    }
+
+    [Fact]
+    public void EscapeOnAnotherPanelGoesHomeAfterThePopupOverItAndOnlyEscapeOnHomeLeavesTheGame()
+    {
+        using var menu = new MenuHarness(prefs => prefs.SetInt(MenuManager.LaunchCountKey, 1));
+        var leaves = 0;
+        menu.Loop.UnhandledBack += () => leaves++;
+        var bar = menu.Bar;
+        var home = MenuPanels.IndexOf(MenuPanels.Home);
+        void Escape()
+        {
+            menu.Scene.Input.PressKey(Key.Escape);
+            menu.Step();
+            menu.Scene.Input.ReleaseKey(Key.Escape);
+            menu.Run(1);
+        }
+
+        bar.navButtons[MenuPanels.IndexOf("trophies")]!.Click();
+        menu.Run(1);
+        var settings = menu.Find<SettingsManager>();
+        settings.ShowSettings();
+        menu.Run(1);
+        Escape();
+        Assert.False(settings.IsOpen);
+        Assert.Equal(MenuPanels.IndexOf("trophies"), bar.activeButtonIndex);
+
+        Escape();
+        Assert.Equal(home, bar.activeButtonIndex);
+        Assert.Equal(0f, menu.Node("panel_home").AnchoredPosition.X, 1);
+        Assert.Equal(0, leaves);
+
+        Escape();
+        Assert.Equal(1, leaves);
     }
 
     [Fact]

@@ -32,6 +32,64 @@ public class BoardFeedbackTests
     }
 
     [Fact]
+    public void WithMotionReducedAMissedSelectionFlashesInPlaceThenGoes()
+    {
+        using var f = new GameSceneFixture(seed: 3, parameters: "difficult=3").Playing();
+        f.Match.Loop.Display.ReducedMotion = true;
+        var (start, end) = f.Match.PlacementOf(f.Board.words[0]);
+        f.Match.Drag(start, start.Row == end.Row && start.Col == end.Col ? end : new GridCell(start.Row + Math.Sign(end.Row - start.Row), start.Col + Math.Sign(end.Col - start.Col)));
+
+        var missed = Assert.Single(Capsules(f, "missed_selection"));
+        var rest = missed.AnchoredPosition;
+        for (var i = 0; i < 12; i++)
+        {
+            f.Match.Run(0.025);
+            if (missed.IsDestroyed) break;
+            Assert.Equal(rest, missed.AnchoredPosition);
+        }
+        f.Match.Run(CharacterGrid.MissShakeSeconds + CharacterGrid.MissFadeSeconds);
+        Assert.Empty(Capsules(f, "missed_selection"));
+        Assert.Contains("fail", f.Sounds.Played);
+    }
+
+    [Fact]
+    public void ColourBlindCapsulesTakeTheSafePaletteAndAnOutlineNoTouchingWordWears()
+    {
+        for (ulong seed = 1; seed <= 6; seed++)
+        {
+            using var f = new GameSceneFixture(seed: seed, parameters: "difficult=3", colourBlind: true).Playing();
+            var draws = f.Draws;
+            foreach (var word in f.Board.words) f.Match.SelectWord(word, backwards: false);
+
+            var found = f.Grid.FoundCapsules;
+            Assert.Equal(f.Board.words.Count, found.Count);
+            Assert.All(found, c => Assert.Contains(c.Capsule.Color, Scenes.Game.GamePalette.ColourSafeCapsules));
+            for (var j = 0; j < found.Count; j++)
+            {
+                var outline = f.Grid.OutlineOf(found[j].Capsule);
+                // The outline is drawn: one ring per line of it, over the capsule.
+                var rings = found[j].Capsule.Node.Children.Where(n => n.Name.StartsWith("outline_", StringComparison.Ordinal)).ToList();
+                Assert.Equal(CapsuleOutlines.Rings(outline).Count, rings.Count);
+                Assert.All(rings, r => Assert.True(((Image)r.Graphic!).OutlineWidth > 0f));
+                var earlier = Enumerable.Range(0, j).Where(i => CapsuleColours.AreNeighbours(found[i].Path, found[j].Path))
+                    .Select(i => f.Grid.OutlineOf(found[i].Capsule)).Distinct().ToList();
+                if (earlier.Count < CapsuleOutlines.All.Count) Assert.DoesNotContain(outline, earlier);
+            }
+            Assert.True(found.Select(c => f.Grid.OutlineOf(c.Capsule)).Distinct().Count() >= 3);
+            Assert.Equal(draws, f.Draws);
+        }
+
+        // Without the setting the capsules are the usual plain ones.
+        using var plain = new GameSceneFixture(seed: 1, parameters: "difficult=3").Playing();
+        foreach (var word in plain.Board.words) plain.Match.SelectWord(word, backwards: false);
+        Assert.All(plain.Grid.FoundCapsules, c =>
+        {
+            Assert.Contains(c.Capsule.Color, Scenes.Game.GamePalette.Capsules);
+            Assert.DoesNotContain(c.Capsule.Node.Children, n => n.Name.StartsWith("outline_", StringComparison.Ordinal));
+        });
+    }
+
+    [Fact]
     public void AtTimeUpTheWordsLeftAreOutlinedOnTheBoardAndShownWholeInTheList()
     {
         using var f = new GameSceneFixture(seed: 9).Playing();

@@ -35,7 +35,7 @@ public sealed class GameSceneFixture : IDisposable
 {
     private static readonly Lazy<WordSearchContent> SharedContent = new(() => WordSearchContentLoader.Load());
 
-    public GameSceneFixture(ulong seed = 42, string parameters = "difficult=1")
+    public GameSceneFixture(ulong seed = 42, string parameters = "difficult=1", bool colourBlind = false)
     {
         Folder = Directory.CreateTempSubdirectory("quillmoor-play-").FullName;
         Capture = new CaptureLogSink();
@@ -49,6 +49,7 @@ public sealed class GameSceneFixture : IDisposable
             Haptics = Haptics,
             Matches = Matches,
             DecorationSeed = 1,
+            ColourBlindCapsules = colourBlind,
         });
         Match.Manager.winpanell = WinPanel;
     }

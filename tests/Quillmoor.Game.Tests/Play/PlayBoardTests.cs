@@ -66,8 +66,8 @@ public class PlayBoardTests
         Assert.Equal("300", f.Manager.scoretext!.Content);
         Assert.Contains("word-hidden", f.Sounds.Played);
         Assert.Equal((1, 2), (f.Manager.hiddenWordsFoundThisMatch, f.Manager.wordsFoundThisMatch));
-        // The statistics take the match when it ends, from the one recorder.
-        Assert.Equal(0, f.Match.Loop.Prefs.GetInt("WordsFound"));
+        // The statistics count each find as it happens, through the one recorder, before the match ends.
+        Assert.Equal((1, 2), (f.Match.Loop.Prefs.GetInt("HiddenWords"), f.Match.Loop.Prefs.GetInt("WordsFound")));
         f.Match.Refs.Road!.Clock.EndGame();
         Assert.Equal((1, 2, 0), (f.Match.Loop.Prefs.GetInt("HiddenWords"), f.Match.Loop.Prefs.GetInt("WordsFound"), f.Match.Loop.Prefs.GetInt("GamesWon")));
         Assert.Equal((1, 2), (f.Statistics.HiddenWords, f.Statistics.WordsFound));

@@ -15,6 +15,14 @@ public sealed class PlayerStatsTests : IDisposable
     private static MatchFacts Facts(int final, int words, int hidden, float left, bool won) =>
         new(42, 1, false, false, final, 0, 0, 0, words, hidden, 6, left, won);
 
+    // A match as the game tells it: its finds one by one (hidden ones first), the completed board, then its end.
+    private static void Play(MatchEvents matches, MatchFacts facts)
+    {
+        for (var i = 0; i < facts.WordsFound; i++) matches.PublishWordFound(i < facts.HiddenWordsFound);
+        if (facts.Won) matches.PublishBoardCompleted();
+        matches.PublishEnded(facts);
+    }
+
     public static TheoryData<MatchFacts, (int GamesWon, int Words, int Hidden, int Lifetime, bool Won, float Left)> Matches => new()
     {
         // Ran out after six words, two of them hidden: no game won, nothing left on the clock.
@@ -38,7 +46,7 @@ public sealed class PlayerStatsTests : IDisposable
         var stats = new StatisticsRecorder(prefs, matches);
         stats.BeginMatch();
 
-        matches.PublishEnded(facts);
+        Play(matches, facts);
 
         // A second store reads the file: nothing was left unsaved.
         var reread = Store();
@@ -48,16 +56,34 @@ public sealed class PlayerStatsTests : IDisposable
     }
 
     [Fact]
+    public void FindsAndAWinAreStoredAsTheyHappenSoAMatchThatNeverEndsKeepsThem()
+    {
+        var prefs = Store();
+        var matches = new MatchEvents();
+        var stats = new StatisticsRecorder(prefs, matches);
+        stats.BeginMatch();
+
+        matches.PublishWordFound(hidden: true);
+        matches.PublishWordFound(hidden: false);
+        Assert.Equal((2, 1, 0), (Store().GetInt("WordsFound"), Store().GetInt("HiddenWords"), Store().GetInt("GamesWon")));
+
+        matches.PublishBoardCompleted();
+        // The process dies here: no end of match, yet the win and both finds are on disk.
+        Assert.Equal((2, 1, 1, 0), (Store().GetInt("WordsFound"), Store().GetInt("HiddenWords"), Store().GetInt("GamesWon"), Store().GetInt("LifetimeScore")));
+        Assert.True(stats.Won);
+    }
+
+    [Fact]
     public void ANewMatchClearsTheLastMatchButKeepsItsTimeLeftAndLongWordsNeverMove()
     {
         var prefs = Store();
         var matches = new MatchEvents();
         var stats = new StatisticsRecorder(prefs, matches);
-        matches.PublishEnded(Facts(900, 6, 2, 41.5f, true));
-        matches.PublishEnded(Facts(300, 3, 0, 0f, false));
+        Play(matches, Facts(900, 6, 2, 41.5f, true));
+        Play(matches, Facts(300, 3, 0, 0f, false));
         Assert.Equal((1, 9, 2, 1200), (stats.GamesWon, stats.WordsFound, stats.HiddenWords, stats.LifetimeScore));
 
-        matches.PublishEnded(Facts(10, 0, 0, 2.5f, true));
+        Play(matches, Facts(10, 0, 0, 2.5f, true));
         stats.BeginMatch();
         Assert.Equal((0, false, 2.5f, 0), (stats.TotalScore, stats.Won, stats.TimeSpent, stats.LongWords));
         Assert.False(prefs.HasKey("LongWords"));
@@ -70,7 +96,7 @@ public sealed class PlayerStatsTests : IDisposable
         prefs.SetInt("LifetimeScore", int.MaxValue - 100);
         var matches = new MatchEvents();
         var stats = new StatisticsRecorder(prefs, matches);
-        matches.PublishEnded(Facts(1615, 6, 2, 41.5f, true));
+        Play(matches, Facts(1615, 6, 2, 41.5f, true));
         Assert.Equal(int.MaxValue, stats.LifetimeScore);
     }
 }
@@ -104,6 +130,7 @@ public sealed class PlayerStatsHolderTests : IDisposable
         stats.BeginMatch();
         Assert.Equal((12, 4, 0, false, 41.5f), (PlayerStats.WordsFound, PlayerStats.LongWords, PlayerStats.TotalScore, PlayerStats.Won, PlayerStats.TimeSpent));
 
+        for (var i = 0; i < 6; i++) matches.PublishWordFound(hidden: i == 0);
         matches.PublishEnded(new MatchFacts(1, 1, false, false, 700, 500, 200, 0, 6, 1, 6, 0f, false));
         Assert.Equal((18, 1, 700, 700, 0f), (PlayerStats.WordsFound, PlayerStats.HiddenWords, PlayerStats.LifetimeScore, PlayerStats.TotalScore, PlayerStats.TimeSpent));
     }

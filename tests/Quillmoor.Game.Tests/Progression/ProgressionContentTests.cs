@@ -68,6 +68,16 @@ public sealed class ProgressionContentTests
         Assert.StartsWith($"{file}: {field}: ", error.Message);
     }
 
+    // Keys the game writes to the same store as the titles; a mission or trophy named like one would overwrite it.
+    [Theory]
+    [InlineData(Rewards.PendingFreeSpinsKey)]
+    [InlineData("WindowWidth")]
+    [InlineData("WindowHeight")]
+    [InlineData("WindowX")]
+    [InlineData("WindowY")]
+    [InlineData("FullScreen")]
+    public void ATitleNamedLikeAKeyTheGameStoresIsRefused(string key) => Assert.NotNull(StoredKeys.ClashOf(key));
+
     [Fact]
     public void AnEmptyChainIsContentTheGameCanRunWith()
     {

@@ -80,6 +80,32 @@ public sealed class CoinFlightTests : IDisposable
         Assert.Equal(10, _haptics.Played.Count(p => p == "coinarrive"));
     }
 
+    [Fact]
+    public void WithMotionReducedNothingFliesAndTheCounterShowsTheBalanceWhereItIs()
+    {
+        Start(1000);
+        _h.Loop.Display.ReducedMotion = true;
+        var button = _h.Root.Add(new Node("features_button").AnchorAt(Anchor.Bottom));
+        _coins.featuresbutton = button;
+        var icon = new Node("missions_icon");
+        icon.AddComponent(new Image());
+
+        _coins.createfromcenter(250);
+        _coins.FeatureUnlock(icon);
+        Assert.Equal(1250, _h.Reread().GetInt("TotalCoins"));
+        _h.Step(2);
+        Assert.Equal("1,250", _counter.Content);
+        Assert.DoesNotContain(_h.Root.Children, n => n.Name == "coin");
+        // The prize shows where it appeared, whole, and stays there until it goes.
+        var copy = _h.Root.Children.Single(n => n.Name == "missions_icon");
+        var at = copy.WorldPosition;
+        _h.Run(0.8);
+        Assert.Equal((1f, at), (copy.Scale.X, copy.WorldPosition));
+        _h.Run(0.6);
+        Assert.True(copy.IsDestroyed);
+        Assert.Equal(0, _haptics.Played.Count(p => p == "coinpop"));
+    }
+
     private sealed class RecordedHaptics : IHaptics
     {
         public List<string> Played { get; } = [];

@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Match;
 using Quillmoor.Game.Platform.Local;
 using Quillmoor.Game.Scenes;
 using Quillmoor.Game.Scenes.Shell;
@@ -104,6 +105,22 @@ public sealed class ShellSceneTests : IDisposable
         _road.Step(3);
         Assert.Equal(ProgressScene.Name, _road.ActiveScene);
         Assert.Equal("1", _road.Root.Find("cash_won")!.Find("value")!.GetComponent<Text>()!.Content);
+    }
+
+    // The progress screen shows the best of today, not the best of the last day a match was played.
+    [Theory]
+    [InlineData(0, "2,000")]
+    [InlineData(-1, "0")]
+    [InlineData(-40, "0")]
+    public void TheProgressScreenShowsTodaysBestOnlyIfItWasMadeToday(int daysAgo, string shown)
+    {
+        var now = _road.Session.Services.DeviceClock.LocalNow;
+        _road.Prefs.SetInt(ScoreScreen.BestScoreTodayKey, 2000);
+        _road.Prefs.SetString(ScoreScreen.LastSavedDateKey, BestScores.FormatDate(now.AddDays(daysAgo)));
+        _road.Loop.Scenes.Load(ProgressScene.Name);
+        _road.Step(2);
+        Assert.Equal(shown, _road.Root.Find("best_today")!.Find("value")!.GetComponent<Text>()!.Content);
+        Assert.Equal(2000, _road.Prefs.GetInt(ScoreScreen.BestScoreTodayKey));
     }
 
     [Fact]

@@ -49,7 +49,8 @@ public sealed class EmbeddedStartTests : IDisposable
         await using var server = await EmbeddedServer.StartAsync(Path.Combine(dataDir, "server"), TestContext.Current.CancellationToken);
         address.SetResult(server.BaseAddress);
 
-        Assert.NotNull(await fetch.WaitAsync(NoHang, TestContext.Current.CancellationToken));
+        var time = await fetch.WaitAsync(NoHang, TestContext.Current.CancellationToken);
+        Assert.True(time is not null, "the fetch made during the start failed:\n" + string.Join("\n", log.Lines));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging.Abstractions;
+using Quillmoor.Server.Ranking;
 using Quillmoor.Server.Storage;
 
 namespace Quillmoor.Server.Tests.Storage;
@@ -155,6 +156,25 @@ public sealed class SqliteScoreWriterTests : IAsyncDisposable
 
         Assert.Empty(StoredScores());
         Assert.Equal(5, (await writer.KeepAsync(Submission(ids[0], 5), Ct))!.Place.Score);
+    }
+
+    [Fact]
+    public async Task WithARankIndexEveryAnswerCarriesTheRankTheIndexGaveItAfterTheCommit()
+    {
+        var ids = await CreatePlayersAsync();
+        var index = new MemoryRankIndex(NullLogger<MemoryRankIndex>.Instance);
+        await using var writer = NewWriter();
+        writer.RankWith(index);
+
+        // Falling scores in pairs of ties: each new best goes behind all before it, so the i-th is at rank i.
+        var answers = await QueueBehindFirstAsync(writer, ids.Take(40).Select((id, i) => Submission(id, 1000 - (i / 2))).ToList());
+
+        for (var i = 0; i < answers.Count; i++)
+        {
+            var kept = (await answers[i])!;
+            Assert.Equal(i, kept.Ranked?.Rank);
+            Assert.Equal(i, await index.RankOfAsync(new BoardKey(Env, Board), kept.Place, Ct));
+        }
     }
 
     public ValueTask DisposeAsync()

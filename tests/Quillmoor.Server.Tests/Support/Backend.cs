@@ -112,5 +112,6 @@ public sealed class PostgresRedisBackend : PostgresBackend
 
     public override string? MissingBecause => BothMissingBecause;
 
-    protected override string? RedisConnection => Redis;
+    // A test machine under load may stall for more than the server's one-second answer limit.
+    protected override string? RedisConnection => Redis is null ? null : Redis + "," + RedisServerProcess.PatientTimeouts;
 }

@@ -22,7 +22,10 @@ public sealed class RedisServerProcess : IDisposable
 
     public int Port { get; }
 
-    public string Connection => $"127.0.0.1:{Port}";
+    /// <summary>Timeouts for tests on a busy machine, where the server's one-second limit would be a false alarm.</summary>
+    public const string PatientTimeouts = "syncTimeout=10000,asyncTimeout=10000,connectTimeout=10000";
+
+    public string Connection => $"127.0.0.1:{Port},{PatientTimeouts}";
 
     /// <summary>Null when redis-server can be started here, else why not.</summary>
     public static string? MissingBecause =>

@@ -107,6 +107,14 @@ public sealed partial class DailyRewards
     // claim: everything was granted and stored before it set off.
     private void StarFlight(Node from, bool coinsToShow)
     {
+        if (Loop.Display.ReducedMotion)
+        {
+            // Nothing flies: the week is redrawn at once and the coins show in the counter where it is.
+            if (coinsToShow) cooos?.ShowHeldFlight(Panel.StarTarget, 10);
+            UpdateUI();
+            return;
+        }
+
         var layer = Panel.Panel;
         var origin = from.WorldPosition;
         var sparkles = Loop.Instantiate(Panel.SparkleTemplate, layer);

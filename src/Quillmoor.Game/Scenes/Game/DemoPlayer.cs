@@ -24,6 +24,9 @@ public sealed class DemoPlayer : Behaviour
     /// <summary>Presses Escape's question once the words are found, as a player leaving would.</summary>
     public bool thenAskToLeave;
 
+    /// <summary>Takes the last power-up of the offer the third word brings, so the board shows again.</summary>
+    public bool takeOffer;
+
     /// <summary>Plays with the keys (the cursor shown) instead of swipes, a frame per key.</summary>
     public bool byKeyboard;
 
@@ -66,6 +69,12 @@ public sealed class DemoPlayer : Behaviour
             var (start, end) = WordEnds.Of(board, words[words.Count - 1 - i]);
             if (i % 2 == 1) (start, end) = (end, start);
             DemoGestures.Swipe(refs.Grid, start, end);
+        }
+        if (takeOffer && refs.Road?.PowerUps is { } powerUps)
+        {
+            for (var wait = 0f; wait < 5f && !(powerUps.ispowerupscreenshown && powerUps.offerScreen is { Interactable: true }); wait += Time.DeltaTime)
+                yield return null;
+            if (powerUps.ispowerupscreenshown) powerUps.spawnedPowerUps.LastOrDefault()?.GetComponent<Button>()?.Click();
         }
         if (holdDiagonal && FreeDiagonal(board) is var (a, b))
         {

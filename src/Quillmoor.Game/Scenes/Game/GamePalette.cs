@@ -29,5 +29,15 @@ public static class GamePalette
         FromHex("#F5A623"), FromHex("#F2679B"), FromHex("#33BFB0"), FromHex("#7C8CF0"),
     ];
 
+    /// <summary>
+    /// Capsule colours for colour-blind players: the Okabe-Ito set, told apart under red-green and blue-yellow
+    /// deficiencies, without its yellow and black (white letters must read on every one).
+    /// </summary>
+    public static readonly IReadOnlyList<Color> ColourSafeCapsules =
+    [
+        FromHex("#E69F00"), FromHex("#56B4E9"), FromHex("#009E73"), FromHex("#0072B2"),
+        FromHex("#D55E00"), FromHex("#CC79A7"),
+    ];
+
     public static Color FromHex(string hex) => Color.TryParseHex(hex, out var c) ? c : Color.White;
 }

@@ -30,7 +30,10 @@ public static partial class GameScene
             highlightPosition = HighlighPosition.BelowLetters,
             highlightExtraSize = -14f,
             HinthighlightExtraSize = -4f,
-            highlightColors = [.. GamePalette.Capsules],
+            highlightColors = [.. setup.ColourBlindCapsules ? GamePalette.ColourSafeCapsules : GamePalette.Capsules],
+            // Colour-blind capsules also wear an outline each, so touching words differ by more than colour.
+            capsuleOutlines = setup.ColourBlindCapsules ? CapsuleOutlines.All : [],
+            capsuleOutlineColor = GamePalette.Ink,
             highlightLetterSize = 104f,
             highlightLetterColor = GamePalette.Marker,
             ringInsideColor = GamePalette.Paper,
@@ -60,6 +63,8 @@ public static partial class GameScene
     {
         var card = root.Place("word_list_card", Anchor.Top, 0, 1640, 1010, 400);
         card.Fill(GamePalette.Bar, 44);
+        // The word list takes the player's text size; its rows shrink as a whole when they no longer fit.
+        card.FollowsTextSize = true;
         var container = card.Place("word_list_container", Anchor.Center, 0, 0, 0, 0);
         container.AddComponent(new WordListLayoutGroup
         {

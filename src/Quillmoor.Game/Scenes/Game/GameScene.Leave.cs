@@ -13,6 +13,7 @@ public static partial class GameScene
     private static LeaveMatch LeaveLayer(Node root, RoadParts road)
     {
         var popups = root.AddPopupLayer("leave_layer");
+        popups.Node.FollowsTextSize = true;
         var card = popups.Node.Place(LeavePopupName, Anchor.Center, 0, 0, 900, 680);
         card.BlocksInput = true;
         card.Place("shadow", Anchor.Center, 0, 16, 900, 680).Fill(GamePalette.Shadow, 60);

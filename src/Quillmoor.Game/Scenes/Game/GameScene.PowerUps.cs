@@ -50,6 +50,7 @@ public static partial class GameScene
 
         var offer = root.Add(new Node("powerup_screen").Stretch());
         offer.Fill(GamePalette.Background.WithAlpha(0.86f), blocks: true);
+        offer.FollowsTextSize = true;
         var instructions = offer.Place("instructions", Anchor.Center, 0, -330, 900, 120).Label("Pick a power-up!", 84, GamePalette.OnDark);
         offer.Place("instructions_sub", Anchor.Center, 0, -240, 900, 60).Label("The clock keeps running", 40, GamePalette.OnDarkSoft, bold: false);
         var slots = new List<Node>();

@@ -21,6 +21,7 @@ public static partial class GameScene
         var backdrop = root.Add(new Node("score_backdrop").Stretch());
         backdrop.Fill(GamePalette.Background.WithAlpha(0.9f), blocks: true);
         var canvas = root.Add(new Node("score_canvas").Stretch());
+        canvas.FollowsTextSize = true;
         var panel = canvas.Place("score_panel", Anchor.Top, 0, PanelTop + (PanelHeight / 2f), 940, PanelHeight);
         panel.Place("shadow", Anchor.Center, 0, 16, 940, PanelHeight).Fill(GamePalette.Shadow, 60);
         panel.Add(new Node("card").Stretch()).Fill(GamePalette.Paper, 60);

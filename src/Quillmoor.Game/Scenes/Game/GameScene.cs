@@ -48,6 +48,7 @@ public static partial class GameScene
         {
             kit = kit,
             wallet = setup.Session?.Wallet,
+            matchEvents = setup.Matches,
             sharedRandom = setup.Random,
             matchInfo = setup.Match.ToMatchInfo(),
             characterGrid = board.Grid,

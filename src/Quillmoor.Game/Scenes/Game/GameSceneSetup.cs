@@ -36,6 +36,15 @@ public sealed record GameSceneSetup(
 
     private readonly Session.MatchEvents? _matches;
 
+    private readonly bool? _colourBlindCapsules;
+
+    /// <summary>The capsules in the colour-safe palette with an outline each: the player's setting, unless a showcase or test says.</summary>
+    public bool ColourBlindCapsules
+    {
+        get => _colourBlindCapsules ?? Session?.Services.Accessibility.ColourBlindCapsules.Value ?? false;
+        init => _colourBlindCapsules = value;
+    }
+
     /// <summary>Makes a picture of a content file (the desktop loads textures; headless runs get none).</summary>
     public Func<string, Sprite?>? LoadSprite { get; init; }
 

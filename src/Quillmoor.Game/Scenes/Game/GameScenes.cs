@@ -21,10 +21,19 @@ public static class GameScenes
     /// <summary>Two words found with the keys and a third being stretched, the cursor on its end.</summary>
     public const string Keyboard = "game-keyboard";
 
+    /// <summary>Five words found in the default capsules, to set beside <see cref="ColourBlind"/>.</summary>
+    public const string Capsules = "game-capsules";
+
+    /// <summary>The same five words in the colour-blind capsules: the colour-safe palette, an outline each.</summary>
+    public const string ColourBlind = "game-colour-blind";
+
+    /// <summary>Two words found with the text at 150 %: the word list in its largest size.</summary>
+    public const string LargeText = "game-text-150";
+
     /// <summary>The code of the showcase road's practice match.</summary>
     public const string RoadCode = "ROAD42";
 
-    public static IReadOnlyList<string> Names { get; } = [GameScene.Name, Play, Complete, Road, Leave, Cosmetics, Keyboard];
+    public static IReadOnlyList<string> Names { get; } = [GameScene.Name, Play, Complete, Road, Leave, Cosmetics, Keyboard, Capsules, ColourBlind, LargeText];
 
     /// <summary>
     /// Registers the game scenes. The match is the command line's when given, else the lobby's match
@@ -74,6 +83,13 @@ public static class GameScenes
             Showcase.ShopShowcases.WearInMatch(loop.Prefs);
             Demo(root, loop, Setup(loop), words: 2, holdDiagonal: false);
         });
+        scenes.Register(Capsules, (root, loop) => Demo(root, loop, Setup(loop) with { ColourBlindCapsules = false }, words: 5, holdDiagonal: false, takeOffer: true));
+        scenes.Register(ColourBlind, (root, loop) => Demo(root, loop, Setup(loop) with { ColourBlindCapsules = true }, words: 5, holdDiagonal: false, takeOffer: true));
+        scenes.Register(LargeText, (root, loop) =>
+        {
+            root.AddComponent(new Common.ShownTextSize { settings = session(loop).Services.Accessibility, percent = 150 });
+            Demo(root, loop, Setup(loop), words: 2, holdDiagonal: false);
+        });
         // Escape pressed in a running match: the question over the board with two words found.
         scenes.Register(Leave, (root, loop) =>
         {
@@ -83,9 +99,9 @@ public static class GameScenes
         });
     }
 
-    private static void Demo(Node root, GameLoop loop, GameSceneSetup setup, int words, bool holdDiagonal)
+    private static void Demo(Node root, GameLoop loop, GameSceneSetup setup, int words, bool holdDiagonal, bool takeOffer = false)
     {
         var refs = GameScene.Build(root, loop, setup);
-        root.Add(new Node("demo_player")).AddComponent(new DemoPlayer { refs = refs, wordsToFind = words, holdDiagonal = holdDiagonal });
+        root.Add(new Node("demo_player")).AddComponent(new DemoPlayer { refs = refs, wordsToFind = words, holdDiagonal = holdDiagonal, takeOffer = takeOffer });
     }
 }

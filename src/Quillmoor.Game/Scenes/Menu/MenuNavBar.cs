@@ -40,7 +40,7 @@ public static class MenuNavBar
         }
 
         var sounds = buttons.AddComponent(new AudioSource { Clip = session.Sound("sounds/click.wav"), Group = MixerGroups.Effects });
-        return buttons.AddComponent(new NavigationBar
+        var bar = buttons.AddComponent(new NavigationBar
         {
             panels = [.. panels],
             navButtons = [.. Enumerable.Repeat<Button?>(null, MenuPanels.All.Count)],
@@ -51,5 +51,7 @@ public static class MenuNavBar
             audioSource = sounds,
             haptics = session.Services.Haptics,
         });
+        buttons.AddComponent(new BackToHomePanel { bar = bar, homeIndex = bar.activeButtonIndex });
+        return bar;
     }
 }

@@ -23,7 +23,17 @@ public static class MenuShowcases
         ("unlock", menu => menu.Menu!.Root.GetComponentInChildren<Retention.Actions.RetentionManager>()?.ShowSPinsUnlockPopUP()),
         // The keyboard in use: the focus ring on the home panel's "How to play".
         ("menu-keyboard", menu => menu.Menu!.Loop.Focus.Focus(menu.Menu.Root.Find("home_howto")?.GetComponentInChildren<Button>(), showRing: true)),
+        // The menu, and its settings panel, with the text at its largest size (the player's size comes back after).
+        ("menu-text-150", menu => LargestText(menu)),
+        ("settings-text-150", menu =>
+        {
+            LargestText(menu);
+            menu.Menu!.Root.GetComponentInChildren<UI.Settings.SettingsManager>()?.ShowSettings();
+        }),
     ];
+
+    private static void LargestText(MenuRefs menu) =>
+        menu.Menu!.Root.AddComponent(new Common.ShownTextSize { settings = menu.Menu.Services.Accessibility, percent = 150 });
 
     /// <summary>Builds the menu and opens the showcase's screen once the menu has started.</summary>
     public static void Build(Node root, GameSession session, Action<MenuRefs> open)

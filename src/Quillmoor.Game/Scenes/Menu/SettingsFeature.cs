@@ -7,7 +7,8 @@ namespace Quillmoor.Game.Scenes.Menu;
 
 /// <summary>
 /// Settings: a gear in the top bar opening the settings panel in the popup stack (music and effect volumes,
-/// haptics, full screen, the keyboard's keys, and the rating link).
+/// haptics, full screen, colour-blind capsules, text size, reduced motion, the keyboard's keys, and the
+/// rating link).
 /// </summary>
 public static class SettingsFeature
 {
@@ -31,16 +32,20 @@ public static class SettingsFeature
         canvas.BlocksInput = false;
         var closeArea = canvas.Cover("settings_close_area");
         closeArea.Fill(Color.Clear, 0, blocks: true);
-        var panel = MenuCard.Build(canvas, "settings_panel", 0, 0, 920, 1500, "Settings");
+        var panel = MenuCard.Build(canvas, "settings_panel", 0, 0, 920, 1760, "Settings");
         var click = canvas.AddComponent(new AudioSource { Clip = session.Sound("sounds/click.wav"), Group = MixerGroups.Effects });
 
-        var music = SliderRow(panel, session, "music", 250, "art/music.png", "Music");
-        var effects = SliderRow(panel, session, "effects", 400, "art/sound.png", "Sound effects");
-        var haptics = SwitchRow(panel, session, "haptics", 550, "art/vibrate.png", "Haptics", "");
-        var fullScreen = SwitchRow(panel, session, "fullscreen", 680, "art/fullscreen.png", "Full screen", "F11");
-        KeysList(panel, session, 800);
+        var music = SliderRow(panel, session, "music", 240, "art/music.png", "Music");
+        var effects = SliderRow(panel, session, "effects", 370, "art/sound.png", "Sound effects");
+        var haptics = SwitchRow(panel, session, "haptics", 500, "art/vibrate.png", "Haptics", "");
+        var fullScreen = SwitchRow(panel, session, "fullscreen", 610, "art/fullscreen.png", "Full screen", "F11");
+        var comfort = session.Services.Accessibility;
+        var capsules = SwitchRow(panel, session, "colour_blind", 720, "art/capsules.png", "Colour-blind capsules", "");
+        TextSizeRow(panel, session, comfort, click, 830);
+        var motion = SwitchRow(panel, session, "reduced_motion", 940, "art/motion.png", "Reduced motion", "");
+        KeysList(panel, session, 1050);
         HapticsTip(panel, session, click);
-        panel.PillButton("rate", Anchor.Bottom, 0, -110, 560, 130, "★  Rate Quillmoor", Accent, Ink, 50, menu.Manager.RateInApp);
+        panel.PillButton("rate", Anchor.Bottom, 0, -100, 560, 120, "★  Rate Quillmoor", Accent, Ink, 50, menu.Manager.RateInApp);
 
         var on = session.Sprite("art/switch-on.png");
         var off = session.Sprite("art/switch-off.png");
@@ -65,6 +70,8 @@ public static class SettingsFeature
         haptics.Button.OnClick(settings.Toggle);
         var window = fullScreen.Button.Node.AddComponent(new FullScreenSwitch { picture = fullScreen.Image, onSprite = on, offSprite = off, clickSound = click });
         fullScreen.Button.OnClick(window.Toggle);
+        BindSwitch(capsules, comfort.ColourBlindCapsules, on, off, click);
+        BindSwitch(motion, comfort.ReducedMotion, on, off, click);
         canvas.SetActive(false);
         return settings;
     }
@@ -85,14 +92,14 @@ public static class SettingsFeature
         var badge = row.Place("badge", Anchor.Left, 50, 0, 92, 92);
         badge.Fill(Bar, 46);
         badge.Place("icon", Anchor.Center, 0, 0, 54, 54).Picture(session.Sprite(icon), OnDark);
-        row.Place("caption", Anchor.Left, 260, 0, 300, 70).Words(caption, 46, Ink, align: HorizontalAlignment.Left);
+        row.Place("caption", Anchor.Left, 320, 0, 420, 70).Words(caption, 46, Ink, align: HorizontalAlignment.Left);
         return row;
     }
 
     private static Slider SliderRow(Node panel, GameSession session, string name, float y, string icon, string caption)
     {
         var row = Label(panel, session, name, y, icon, caption);
-        row.Find("caption")!.AnchoredPosition = new System.Numerics.Vector2(260f, 28f);
+        row.Find("caption")!.AnchoredPosition = new System.Numerics.Vector2(320f, 28f);
         var slider = row.Place("slider", Anchor.Left, 475, 36, 630, 64).SliderControl(Game.GamePalette.PaperEdge, AccentDeep, Color.White, 20f, 60f);
         return slider;
     }
@@ -116,8 +123,8 @@ public static class SettingsFeature
     // Built after the rows, so its bubble opens over them.
     private static void HapticsTip(Node panel, GameSession session, AudioSource click)
     {
-        var tip = panel.IconButton("haptics_tip", Anchor.Top, -70, 550, 64, session.Sprite("art/info.png"), InkSoft, () => { }, 0.6f);
-        var bubble = panel.Place("haptics_tip_details", Anchor.Top, 60, 700, 640, 170);
+        var tip = panel.IconButton("haptics_tip", Anchor.Top, 160, 500, 64, session.Sprite("art/info.png"), InkSoft, () => { }, 0.6f);
+        var bubble = panel.Place("haptics_tip_details", Anchor.Top, 40, 650, 640, 170);
         bubble.Fill(Bar, 30, blocks: true);
         var words = bubble.Cover("text");
         words.SizeDelta = new System.Numerics.Vector2(-56f, -28f);
@@ -126,13 +133,50 @@ public static class SettingsFeature
         tip.Node.AddComponent(new UI.Tutorial.TipButtonHandler { tipButton = tip, detailsPanel = bubble, clickSound = click });
     }
 
+    /// <summary>A switch over a stored on/off choice: a press flips it, and the picture follows the choice.</summary>
+    private static void BindSwitch((Button Button, Image Image) row, Bindable<bool> setting, Sprite? on, Sprite? off, AudioSource click)
+    {
+        row.Button.Node.Bind(setting, value => row.Image.Sprite = value ? on : off);
+        row.Button.OnClick(() =>
+        {
+            click.Play();
+            setting.Value = !setting.Value;
+        });
+    }
+
+    /// <summary>The text size: one chip per offered size, the chosen one lit.</summary>
+    private static void TextSizeRow(Node panel, GameSession session, Session.AccessibilitySettings comfort, AudioSource click, float y)
+    {
+        var row = Label(panel, session, "text_size", y, "art/text-size.png", "Text size");
+        row.Find("caption")!.Size = new System.Numerics.Vector2(300f, 70f);
+        row.Find("caption")!.AnchoredPosition = new System.Numerics.Vector2(260f, 0f);
+        var sizes = Session.AccessibilitySettings.TextSizes;
+        for (var i = 0; i < sizes.Count; i++)
+        {
+            var percent = sizes[i];
+            var chip = row.Place("size_" + percent, Anchor.Right, -62 - ((sizes.Count - 1 - i) * 126), 0, 116, 84);
+            var face = chip.Fill(Game.GamePalette.PaperEdge, 24, blocks: true);
+            var caption = chip.Cover("caption").Words(percent + " %", 34, Ink);
+            chip.AddComponent(new Button { TargetGraphic = face }).OnClick(() =>
+            {
+                click.Play();
+                comfort.SetTextSize(percent);
+            });
+            chip.Bind(comfort.TextSizePercent, chosen =>
+            {
+                face.Color = chosen == percent ? AccentDeep : Game.GamePalette.PaperEdge;
+                caption.Color = chosen == percent ? Color.White : Ink;
+            });
+        }
+    }
+
     private static void KeysList(Node panel, GameSession session, float top)
     {
         var head = Label(panel, session, "keys", top, "art/keyboard.png", "Keys");
         head.BlocksInput = false;
         for (var i = 0; i < Keys.Length; i++)
         {
-            var line = panel.Place("key_" + i, Anchor.Top, 0, top + 100 + (i * 64), 800, 58);
+            var line = panel.Place("key_" + i, Anchor.Top, 0, top + 96 + (i * 60), 800, 56);
             var chip = line.Place("key", Anchor.Left, 170, 0, 130, 52);
             chip.Fill(Game.GamePalette.PaperEdge, 14);
             chip.Cover("text").Words(Keys[i].Key, 32, Ink);

@@ -21,6 +21,8 @@ public static partial class LobbyScene
         codes ??= new LobbyCodes(null, new Log());
         post ??= a => a();
         root.AddComponent<SceneRootMarker>();
+        // The lobby is a menu too: its texts take the player's text size.
+        root.FollowsTextSize = true;
         var store = platform.Store;
 
         var header = PlatformHeader.Build(root, "local tournaments");

@@ -28,6 +28,8 @@ public static class MenuScene
     public static MenuRefs Build(Node root, GameSession session)
     {
         root.AddComponent<SceneRootMarker>();
+        // Every text of the menu, its panels, overlays and popups takes the player's text size.
+        root.FollowsTextSize = true;
         MenuBackground.Build(root, session);
 
         var main = root.Cover("main_menu");

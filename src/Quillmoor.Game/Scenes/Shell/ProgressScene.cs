@@ -43,7 +43,7 @@ public static class ProgressScene
         lifetime.Place("caption", Anchor.Top, 0, 50, 800, 50).Words("LIFETIME SCORE", 36, OnDarkSoft);
         lifetime.Place("value", Anchor.Top, 0, 130, 800, 100).Words(N0(prefs.GetInt("LifetimeScore")), 88, Accent);
 
-        Tile(root, "best_today", -240, 590, "Best today", N0(prefs.GetInt(ScoreScreen.BestScoreTodayKey)));
+        Tile(root, "best_today", -240, 590, "Best today", N0(MatchResultRecorder.BestToday(prefs, session.Services.DeviceClock.LocalNow)));
         Tile(root, "best_ever", 240, 590, "Best ever", N0(prefs.GetInt(ScoreScreen.BestScoreAllTimeKey)));
         Tile(root, "games_won", -240, 790, "Boards completed", N0(prefs.GetInt("GamesWon")));
         Tile(root, "words_found", 240, 790, "Words found", N0(prefs.GetInt("WordsFound")));

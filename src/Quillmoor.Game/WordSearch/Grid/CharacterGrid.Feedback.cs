@@ -28,7 +28,7 @@ public sealed partial class CharacterGrid
     /// <summary>The capsules of the found words, in the order they were found, with the cells each covers.</summary>
     public IReadOnlyList<(Image Capsule, SelectionPath Path)> FoundCapsules => foundCapsules;
 
-    /// <summary>The selection that matched no word: it flashes, shakes sideways and fades, then goes.</summary>
+    /// <summary>The selection that matched no word: it flashes, shakes sideways (unless motion is reduced) and fades, then goes.</summary>
     public void ShowMissedSelection(CharacterGridItem start, CharacterGridItem end)
     {
         if (start == end) return;
@@ -41,7 +41,9 @@ public sealed partial class CharacterGrid
         var side = 0.12f * currentCellSize;
         Tweens.Colour(capsule, missedSelectionColor, 0.08f);
         var shake = Tweens.Sequence().SetLink(node);
-        float[] swings = [1f, -1f, 0.6f, -0.3f, 0f];
+        // With motion reduced the capsule only flashes in place and fades.
+        float[] swings = Loop.Display.ReducedMotion ? [] : [1f, -1f, 0.6f, -0.3f, 0f];
+        if (swings.Length == 0) shake.AppendInterval(MissShakeSeconds / 2f);
         foreach (var swing in swings)
         {
             shake.Append(Tweens.Move(node, rest + new Vector2(swing * side, 0f), MissShakeSeconds / swings.Length).SetEase(Ease.InOutSine));

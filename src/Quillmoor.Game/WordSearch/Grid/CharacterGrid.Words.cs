@@ -23,7 +23,11 @@ public sealed partial class CharacterGrid
         PositionHighlight(capsule, a, b, isHint);
         if (!isHint) SetTextColor(a, b, letterHighlightedColor, true);
         if (useSelectedColour) capsule.Color = selectingHighlight.Color;
-        if (!isHint) TakeFoundColour(capsule, new SelectionPath(start, end));
+        if (!isHint)
+        {
+            TakeFoundOutline(capsule, new SelectionPath(start, end));
+            TakeFoundColour(capsule, new SelectionPath(start, end));
+        }
         // A ring reads as a hint at full colour; a filled hint capsule is see-through instead.
         if (isHint && ringInsideColor is null) capsule.Color = capsule.Color.WithAlpha(hintAlpha);
         return capsule;

@@ -160,6 +160,7 @@ public sealed partial class CharacterGrid : Behaviour, IPointerDownHandler, IDra
         foreach (var capsule in highlights) capsule.Node.Destroy();
         highlights.Clear();
         foundCapsules.Clear();
+        outlineOf.Clear();
         activeWordHintHighlights.Clear();
         currentBoard = null;
         keys = null;

@@ -62,7 +62,11 @@ public sealed class WordListItem : Behaviour
         }
 
         ShowFound();
-        if (match is not null) match.wordsFoundThisMatch++;
+        if (match is not null)
+        {
+            match.wordsFoundThisMatch++;
+            match.matchEvents?.PublishWordFound(hidden);
+        }
         owner.Relayout();
         match?.CountScoreUp(points);
     }
