@@ -32,10 +32,12 @@ public class BoardFeedbackTests
     }
 
     [Fact]
-    public void WithMotionReducedAMissedSelectionFlashesInPlaceThenGoes()
+    public void WithMotionReducedAMissedSelectionFlashesInPlaceAndAFoundWordFadesWhereItWasFound()
     {
         using var f = new GameSceneFixture(seed: 3, parameters: "difficult=3").Playing();
         f.Match.Loop.Display.ReducedMotion = true;
+        var clock = f.Match.Refs.Road!.Clock;
+        var (left, since) = (clock.timeRemaining, f.Match.Loop.Time.TimeSinceStart);
         var (start, end) = f.Match.PlacementOf(f.Board.words[0]);
         f.Match.Drag(start, start.Row == end.Row && start.Col == end.Col ? end : new GridCell(start.Row + Math.Sign(end.Row - start.Row), start.Col + Math.Sign(end.Col - start.Col)));
 
@@ -50,6 +52,16 @@ public class BoardFeedbackTests
         f.Match.Run(CharacterGrid.MissShakeSeconds + CharacterGrid.MissFadeSeconds);
         Assert.Empty(Capsules(f, "missed_selection"));
         Assert.Contains("fail", f.Sounds.Played);
+
+        f.Match.SelectWord(f.Board.words[0], backwards: false);
+        var floating = f.Grid.gridOverlayContainer.Find("found_word_floating_text")!;
+        var at = floating.AnchoredPosition;
+        f.Match.Run(0.4);
+        Assert.Equal(at, floating.AnchoredPosition);
+        f.Match.Run(0.7);
+        Assert.True(floating.IsDestroyed);
+        // The clock keeps its time whatever the motion.
+        Assert.Equal(f.Match.Loop.Time.TimeSinceStart - since, left - clock.timeRemaining, 0.05);
     }
 
     [Fact]

@@ -61,9 +61,12 @@ public sealed class KeyboardRoadTests : IDisposable
         Assert.Equal("Match ended", _road.Score.titleText!.Content);
     }
 
-    [Fact]
-    public void KeysOneToThreeTakeTheOfferedPowerUpsAndTheBoardHasTheKeysAgainAfter()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void KeysOneToThreeTakeTheOfferedPowerUpsAndTheBoardHasTheKeysAgainAfter(bool reducedMotion)
     {
+        _road.Loop.Display.ReducedMotion = reducedMotion;
         _road.StartMatch("practice", "OFFER3");
         _road.PlayUntilBoard();
         for (var i = 0; i < 3; i++) FindByKeyboard(_road.WordsLeft[0]);
@@ -77,6 +80,8 @@ public sealed class KeyboardRoadTests : IDisposable
         Assert.Equal(cursor, _road.Grid.Keyboard!.Cursor);
 
         Tap(Key.D2);
+        // With motion reduced the power-up takes effect where it was chosen; otherwise it flies to its button first.
+        Assert.Equal(reducedMotion, powerUps.Taken.Count == 1);
         _road.RunUntil(() => !powerUps.ispowerupscreenshown && !powerUps.offerScreen!.ActiveSelf, 5);
         // The code's first offer is double score, extra time, first letter: 2 took the extra time.
         Assert.Equal([PowerUpKind.ExtraTime], powerUps.Taken);

@@ -43,7 +43,7 @@ public sealed partial class CharacterGrid
     }
 
     /// <summary>
-    /// The found word rising from the middle of its capsule and fading out over a second. On its own
+    /// The found word rising from the middle of its capsule (unless motion is reduced) and fading out over a second. On its own
     /// backdrop (when the scene gives one), so it stays readable over the letters it passes.
     /// </summary>
     public Text CreateFloatingText(string text, Color colour, Vector2 position)
@@ -74,7 +74,8 @@ public sealed partial class CharacterGrid
         position.X = half * 2f < width ? Math.Clamp(position.X, half, width - half) : width / 2f;
         node.AnchoredPosition = position;
         node.Scale = new Vector2(currentScale, currentScale);
-        Tweens.Move(node, position + new Vector2(0f, FloatingTextRise), 1f).SetEase(Ease.Linear);
+        // With motion reduced the word fades where it was found instead of rising.
+        if (!Loop.Display.ReducedMotion) Tweens.Move(node, position + new Vector2(0f, FloatingTextRise), 1f).SetEase(Ease.Linear);
         Tweens.Colour(shadowText, shadowText.Color.WithAlpha(0f), 1f).SetEase(Ease.Linear);
         if (backdrop is not null) Tweens.Colour(backdrop, backdrop.Color.WithAlpha(0f), 1f).SetEase(Ease.Linear);
         Tweens.Colour(label, colour.WithAlpha(0f), 1f).SetEase(Ease.Linear).OnComplete(node.Destroy);
