@@ -101,11 +101,21 @@ public sealed class OrderStatisticTree
     /// <summary>Puts the player at this place, replacing whatever place the player held before.</summary>
     public void Set(in BoardPlace place)
     {
-        Remove(place.PlayerId);
-        var node = NewNode(place);
-        Split(root, place, out var ahead, out var behind);
+        var stored = place;
+        if (nodeOfPlayer.TryGetValue(place.PlayerId, out var held))
+        {
+            // Keep the id the tree already holds rather than the caller's copy of it. These arrays live as
+            // long as the process; each new young string stored in them is one more old-to-young reference
+            // that every collection of young objects must find, and with a million entries those
+            // collections went from well under a millisecond to tens of milliseconds.
+            stored = place with { PlayerId = places[held].PlayerId };
+            Remove(place.PlayerId);
+        }
+
+        var node = NewNode(stored);
+        Split(root, stored, out var ahead, out var behind);
         root = Merge(Merge(ahead, node), behind);
-        nodeOfPlayer[place.PlayerId] = node;
+        nodeOfPlayer[stored.PlayerId] = node;
     }
 
     public bool Remove(string playerId)

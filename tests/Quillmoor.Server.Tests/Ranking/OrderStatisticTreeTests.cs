@@ -49,6 +49,21 @@ public sealed class OrderStatisticTreeTests
     }
 
     [Fact]
+    public void AMovedPlayerKeepsTheIdTheTreeAlreadyHeldNotTheCallersCopy()
+    {
+        var held = new string("player-1".AsSpan());
+        var tree = new OrderStatisticTree();
+        tree.Load([new BoardPlace(held, 10, 0)]);
+
+        tree.Set(new BoardPlace(new string("player-1".AsSpan()), 20, 1));
+
+        Assert.True(tree.TryGet("player-1", out var moved));
+        Assert.Equal(20, moved.Score);
+        Assert.Same(held, moved.PlayerId);
+        Assert.Same(held, tree.Range(0, 1)[0].PlayerId);
+    }
+
+    [Fact]
     public void RangesAtTheEdgesAreCutToTheBoard()
     {
         var tree = new OrderStatisticTree();
