@@ -47,7 +47,7 @@ public sealed class PlayerDataTests : IDisposable
         Assert.Equal(last.GetProperty("TotalCoins").GetInt32(), save.GetProperty("game_manager").GetProperty("coins").GetInt32());
 
         var menu = Line("menu", "--now", "2026-03-02T09:00:00Z");
-        Assert.Equal(["coins", "features", "prefs", "daily", "wheel", "ad", "journey", "shop"], menu.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["coins", "features", "prefs", "daily", "wheel", "ad", "journey", "shop", "gift", "leaderboard"], menu.EnumerateObject().Select(p => p.Name));
         // The chests opened and the missions completed on the way paid through the same wallet.
         var paid = runs.Sum(r => r.GetProperty("progress").GetProperty("missions").GetArrayLength() * 250)
             + runs.Sum(r => r.GetProperty("progress").GetProperty("chests").EnumerateArray().Sum(c => c.GetString() switch { "chain-0" => 100, "chain-1" => 150, _ => 0 }));

@@ -22,6 +22,7 @@ public static class MenuActions
         new("--equip", ShopActions.ItemForm, "press the equip button of a card cover or a background in the shop", ShopActions.Equip) { Check = ShopActions.CheckItem },
         new("--watch-ad", "KIND", "play the rewarded video for reward kind KIND to its end and collect it", AdActions.Watch) { Check = AdActions.CheckKind },
         new("--abandon-ad", "KIND", "play the rewarded video for reward kind KIND and close it before its end", AdActions.Abandon) { Check = AdActions.CheckKind },
+        new("--gift", null, "press the 12-hour coin gift's button (too soon, it shows when the next gift is due)", GiftActions.Press),
         new("--claim-journey", null, "claim the cash journey's level when it is due and the journey is open", JourneyActions.Claim),
     ];
 

@@ -65,6 +65,8 @@ public static class MenuCommand
             AdActions.Report(run);
             JourneyActions.Report(run);
             ShopActions.Report(run, run.ShopPresses);
+            GiftActions.Report(run);
+            LeaderboardReport.Report(run);
             // As the game does when it closes: the settings are written once more.
             run.Loop.Prefs.Save();
             stdout.WriteLine(ToJson(run));

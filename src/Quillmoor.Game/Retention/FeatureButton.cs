@@ -98,15 +98,15 @@ public sealed class FeatureButton
     }
 
     /// <summary>
-    /// Pops the notice up (scale 0 to 1 in 0.3 s, out-back), keeps it a second, then shrinks it away (0.3 s,
-    /// in-back) and hides it.
+    /// Pops the notice up (scale 0 to 1 in 0.3 s, out-back), keeps it <paramref name="hold"/> seconds, then
+    /// shrinks it away (0.3 s, in-back) and hides it.
     /// </summary>
-    public void FlashNotice(Tweener tweens)
+    public void FlashNotice(Tweener tweens, float hold = 1f)
     {
         tweens.Kill(Notice);
         Notice.Scale = Vector2.Zero;
         Notice.SetActive(true);
         tweens.Scale(Notice, 1f, 0.3f).SetEase(Ease.OutBack).SetLink(Notice).OnComplete(() =>
-            tweens.Scale(Notice, 0f, 0.3f).SetEase(Ease.InBack).SetDelay(1f).SetLink(Notice).OnComplete(() => Notice.SetActive(false)));
+            tweens.Scale(Notice, 0f, 0.3f).SetEase(Ease.InBack).SetDelay(hold).SetLink(Notice).OnComplete(() => Notice.SetActive(false)));
     }
 }

@@ -45,6 +45,7 @@ public static class SceneCatalog
         (Progression.Journey.JourneyShowcases.OpenScene, (root, loop, s) => Progression.Journey.JourneyShowcases.Open(root, s.For(loop))),
         .. Menu.MenuShowcases.All.Select(m => (m.Name, (Action<Node, GameLoop, SessionHolder>)((root, loop, s) => Menu.MenuShowcases.Build(root, s.For(loop), m.Open)))),
         (Showcase.ShopShowcases.ShopScene, (root, loop, s) => Showcase.ShopShowcases.Shop(root, s.For(loop))),
+        (Services.Leaderboard.LeaderboardShowcase.Scene, (root, loop, s) => Services.Leaderboard.LeaderboardShowcase.Build(root, s.For(loop))),
         (Showcase.ProgressShowcases.ChestOpenScene, (root, loop, s) => Showcase.ProgressShowcases.ChestOpen(root, s.For(loop))),
         (Showcase.ProgressShowcases.MissionsScene, (root, loop, s) => Showcase.ProgressShowcases.Missions(root, s.For(loop))),
         (Showcase.ProgressShowcases.TrophiesScene, (root, loop, s) => Showcase.ProgressShowcases.Trophies(root, s.For(loop), zoom: false)),

@@ -23,6 +23,9 @@ public static class BuildSettings
 
     public static string InstagramAddress => Read("InstagramAddress");
 
+    /// <summary>When the leaderboard season ends (an ISO date and time, UTC); "" for calendar-month seasons.</summary>
+    public static string LeaderboardSeasonEnd => Values.GetValueOrDefault("LeaderboardSeasonEnd", "");
+
     public static string AdAppKey => Read("AdAppKey");
 
     public static string AdRewardedUnit => Read("AdRewardedUnit");

@@ -19,6 +19,15 @@ public sealed class DesktopOutside(Log log, IClipboard clipboard, Action<string>
 
     public event Action<string>? DeepLinkReceived;
 
+    private bool _launchLinkTaken;
+
+    public string TakeLaunchLink()
+    {
+        if (_launchLinkTaken) return "";
+        _launchLinkTaken = true;
+        return LaunchLink;
+    }
+
     public bool Open(string address)
     {
         if (!IsWebAddress(address))

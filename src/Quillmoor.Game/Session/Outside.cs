@@ -15,6 +15,12 @@ public interface IOutside
     /// <summary>The link the game was started with ("" when none).</summary>
     string LaunchLink { get; }
 
+    /// <summary>
+    /// The launch link the first time it is asked for in a run, "" afterwards: a link opens the game once, and the
+    /// menu coming back after a match does not act on it again.
+    /// </summary>
+    string TakeLaunchLink();
+
     /// <summary>A link arrived while the game runs (on the main loop).</summary>
     event Action<string>? DeepLinkReceived;
 

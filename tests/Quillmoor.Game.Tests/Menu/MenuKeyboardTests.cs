@@ -38,13 +38,13 @@ public sealed class MenuKeyboardTests
         Assert.Equal("play", Focused(menu));
         Assert.True(menu.Loop.Focus.RingVisible);
         var walk = new List<string>();
-        for (var i = 0; i < 7; i++)
+        for (var i = 0; i < 10; i++)
         {
             Tap(menu, Key.Tab);
             walk.Add(FocusedOwner(menu) + "/" + Focused(menu));
         }
         Assert.Equal(["home_daily/badge", "home_wheel/badge", "home_howto/badge", "home_share/badge", "home_guide/badge",
-            "panel_home/progress", "top_buttons/settings_button"], walk);
+            "home_leaderboard/badge", "home_gift/badge", "home_bonus/badge", "panel_home/progress", "top_buttons/settings_button"], walk);
 
         Tap(menu, Key.Enter);
         menu.Run(0.5);

@@ -20,9 +20,23 @@ public sealed class LeaderboardNamesTests
     [InlineData("2025-12-31T23:59:00", "Time Remaining : 0d 00h")]
     [InlineData("2026-01-01T00:00:00", "Time Remaining : 00d 00h")]
     [InlineData("2026-12-23T06:00:00", "Time Remaining : 00d 00h")]
-    public void TheSeasonCountdownStopsAtTheNewYear(string now, string text)
-    {
-        var utc = DateTime.SpecifyKind(DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture), DateTimeKind.Utc);
-        Assert.Equal(text, SeasonCountdown.Text(utc));
-    }
+    public void TheSeasonCountdownStopsAtTheSeasonsEnd(string now, string text) =>
+        Assert.Equal(text, SeasonCountdown.Text(Utc(now), Utc("2026-01-01T00:00:00")));
+
+    [Theory]
+    [InlineData("2026-12-24T10:00:00", "", "2027-01-01T00:00:00")]
+    [InlineData("2026-03-31T23:59:59", "", "2026-04-01T00:00:00")]
+    [InlineData("2026-04-01T00:00:00", "", "2026-05-01T00:00:00")]
+    [InlineData("2026-12-24T10:00:00", "2027-02-14T18:00:00Z", "2027-02-14T18:00:00")]
+    [InlineData("2026-12-24T10:00:00", "2026-01-01T00:00:00Z", "2027-01-01T00:00:00")]
+    [InlineData("2026-12-24T10:00:00", "next spring", "2027-01-01T00:00:00")]
+    public void ASeasonEndsAtItsSettingWhileThatIsAheadElseAtTheNextMonth(string now, string setting, string end) =>
+        Assert.Equal(Utc(end), SeasonCountdown.EndUtc(Utc(now), setting));
+
+    [Fact]
+    public void TheEndedLineNamesTheSeasonsEnd() =>
+        Assert.Equal("[LeaderboardTop] Time remaining until 2026-01-01: 00d 00h", SeasonCountdown.LogLine(SeasonCountdown.Ended, Utc("2026-01-01T00:00:00")));
+
+    private static DateTime Utc(string text) =>
+        DateTime.SpecifyKind(DateTime.Parse(text, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal), DateTimeKind.Utc);
 }

@@ -40,6 +40,9 @@ public sealed record MenuContext(GameSession Session, Node Root, PopupStack Popu
     /// <summary>The not-enough-coins popup, for the shop to open when a price is not covered (<see cref="NotenoughManager.ShowPopUP"/>).</summary>
     public NotenoughManager? NotEnoughCoins { get; set; }
 
+    /// <summary>The leaderboard screen over the menu (its home button and "autumn" links open it).</summary>
+    public Services.Leaderboard.LeaderboardTop? Leaderboard { get; set; }
+
     /// <summary>The unlock popup the locked daily rewards and wheel open; the retention actions set their own.</summary>
     public IUnlockPopups UnlockPopups { get => field ??= new LoggedUnlockPopups(Session.Loop.Log); set; }
 }

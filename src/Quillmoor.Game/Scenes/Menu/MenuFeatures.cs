@@ -21,5 +21,7 @@ public static class MenuFeatures
         ShareFeature.Row,
         GuideFeature.Row,
         Progression.Chests.ChestMenuFeature.Feature,
+        Services.Leaderboard.LeaderboardFeature.Row,
+        Retention.Actions.RetentionFeature.Row,
     ];
 }

@@ -6,8 +6,9 @@ namespace Quillmoor.Game.Scenes.Menu;
 
 /// <summary>
 /// The menu with one of its screens open, for screenshots and for looking at a screen directly
-/// ("--scene settings"): the onboarding, the first-play tutorial, the settings panel, the guide and the
-/// share popup. Each opens its screen on the menu's first frame, without touching the player's counters.
+/// ("--scene settings"): the onboarding, the first-play tutorial, the settings panel, the guide, the share
+/// popup, the bonus popup and the unlock popup. Each opens its screen on the menu's first frame, without
+/// touching the player's counters.
 /// </summary>
 public static class MenuShowcases
 {
@@ -18,6 +19,8 @@ public static class MenuShowcases
         ("settings", menu => menu.Menu!.Root.GetComponentInChildren<UI.Settings.SettingsManager>()?.ShowSettings()),
         ("info", menu => menu.Menu!.Root.GetComponentInChildren<UI.Tutorial.infoscreen>()?.ShowInfo()),
         ("share", menu => menu.Manager!.ShowPopUP()),
+        ("bonus", menu => menu.Menu!.Root.GetComponentInChildren<Retention.Actions.RetentionManager>()?.ShowSettings()),
+        ("unlock", menu => menu.Menu!.Root.GetComponentInChildren<Retention.Actions.RetentionManager>()?.ShowSPinsUnlockPopUP()),
         // The keyboard in use: the focus ring on the home panel's "How to play".
         ("menu-keyboard", menu => menu.Menu!.Loop.Focus.Focus(menu.Menu.Root.Find("home_howto")?.GetComponentInChildren<Button>(), showRing: true)),
         // The menu, and its settings panel, with the text at its largest size (the player's size comes back after).

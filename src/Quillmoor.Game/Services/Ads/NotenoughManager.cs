@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmoor.Engine;
 using Quillmoor.Game.Platform;
+using Quillmoor.Game.Scenes.Common;
 
 namespace Quillmoor.Game.Services.Ads;
 
@@ -53,12 +54,7 @@ public sealed class NotenoughManager : Behaviour, Progression.Shop.INotEnoughCoi
     {
         if (canvasgroup is null || popuppanel is null) return;
         _open = true;
-        Tweens.Kill(canvasgroup);
-        Tweens.Kill(popuppanel);
-        popups?.Open(canvasgroup, closePopUp, animate: false);
-        canvasgroup.SetActive(true);
-        Tweens.Fade(canvasgroup, 1f, 0.2f).SetLink(canvasgroup);
-        Tweens.Scale(popuppanel, 1f, 0.3f).SetEase(Ease.OutExpo).SetLink(popuppanel);
+        FadedPopup.Open(Tweens, popups, canvasgroup, popuppanel, closePopUp);
         ads.LoadRewardedVideo();
     }
 
@@ -66,17 +62,7 @@ public sealed class NotenoughManager : Behaviour, Progression.Shop.INotEnoughCoi
     {
         if (canvasgroup is null || popuppanel is null || !_open) return;
         _open = false;
-        var group = canvasgroup;
-        var panel = popuppanel;
-        Tweens.Kill(group);
-        Tweens.Kill(panel);
-        Tweens.Scale(panel, 0f, 0.4f).SetEase(Ease.Linear).SetLink(panel);
-        Tweens.Fade(group, 0f, 0.2f).SetLink(group).OnComplete(() =>
-        {
-            group.SetActive(false);
-            panel.Scale = Vector2.Zero;
-            popups?.Dismiss(group);
-        });
+        FadedPopup.Close(Tweens, popups, canvasgroup, popuppanel);
     }
 
     /// <summary>The popup's video button: a rewarded video paying free coins.</summary>
