@@ -13,8 +13,8 @@ public static partial class GameScene
     public const float PanelTop = 280f;
     public const float PanelHeight = 870f;
 
-    /// <summary>The bests' tiles, at the foot of the card.</summary>
-    public const float BestsY = 755f;
+    /// <summary>The bests' tiles, at the foot of the card with a margin under them like the card's top one.</summary>
+    public const float BestsY = 740f;
 
     private static ScoreScreen ScoreLayer(Node root, GameSceneSetup setup, RoadArt art, out ProgressParts? progressParts)
     {

@@ -18,13 +18,13 @@ public sealed class BestTile : Behaviour
         badge?.SetActive(isNew);
     }
 
-    /// <summary>A 370 × 220 tile centred at (x, y) below its parent's top edge.</summary>
+    /// <summary>A 370 × 200 tile centred at (x, y) below its parent's top edge.</summary>
     public static BestTile Build(Node parent, string name, string title, float x, float y)
     {
-        var block = parent.Place(name, Anchor.Top, x, y, 370, 220);
+        var block = parent.Place(name, Anchor.Top, x, y, 370, 200);
         block.Fill(GamePalette.Bar, 40);
-        var caption = block.Place("caption", Anchor.Top, 0, 50, 340, 50).Label(title, 36, GamePalette.OnDarkSoft, bold: false);
-        var value = block.Place("value", Anchor.Top, 0, 130, 340, 90).Label("0", 72, GamePalette.Accent);
+        var caption = block.Place("caption", Anchor.Top, 0, 45, 340, 50).Label(title, 36, GamePalette.OnDarkSoft, bold: false);
+        var value = block.Place("value", Anchor.Top, 0, 125, 340, 90).Label("0", 72, GamePalette.Accent);
         var badge = block.Place("new", Anchor.TopRight, -40, 0, 120, 50);
         badge.Fill(GamePalette.AccentDeep, 25);
         badge.Cover("t").Label("NEW!", 30, GamePalette.OnDark);
