@@ -86,6 +86,23 @@ public sealed class ChestOpeningTests : IDisposable
     }
 
     [Fact]
+    public void ARewardCardTurningOutOfTheChestIsNeverDrawnMirrored()
+    {
+        Rewards.Grant(new ChestReward("daily-8"), "test");
+        _road.Step(2);
+        var narrowest = float.MaxValue;
+        _road.RunUntil(() =>
+        {
+            foreach (var card in Opening.instantiatedRewards) narrowest = MathF.Min(narrowest, card.Scale.X);
+            if (Opening.Stage == ChestOpenStage.WaitingForClosingTap) return true;
+            if (Opening.canDetectTap) TapScreen();
+            return false;
+        }, 30);
+        Assert.Equal(2, Opening.instantiatedRewards.Count);
+        Assert.InRange(narrowest, 0f, 0.2f);
+    }
+
+    [Fact]
     public void DisablingTheBonusButtonHidesItForTheRestOfTheOpening()
     {
         Rewards.Grant(new ChestReward("daily-15"), "test");

@@ -35,8 +35,9 @@ public sealed partial class ChestOpen
         var delay = k == 0 ? 0.5f : 0f;
         var grow = 0f;
         var turn = 0f;
-        // A turn about the upright axis, drawn as the width folding through zero and back.
-        void Apply() => item.Scale = new Vector2(grow * MathF.Cos(turn * (MathF.PI / 180f)), grow);
+        // A turn about the upright axis, drawn as the width folding through zero and back. The card has one face,
+        // so the width never goes negative: a mirrored card would show its words back to front mid-turn.
+        void Apply() => item.Scale = new Vector2(grow * MathF.Abs(MathF.Cos(turn * (MathF.PI / 180f))), grow);
         Apply();
         Tweens.Float(0f, 1f, 0.5f, v =>
         {

@@ -36,6 +36,8 @@ public static class WheelPanel
     {
         var panel = new Node("wheel_panel").Stretch();
         popups.Add(panel);
+        // The wheel has no card of its own: a deeper veil keeps the menu's buttons from reading through it.
+        panel.Fill(Night with { A = 0.72f });
 
         var chest = panel.Place("halo", Anchor.Center, 0, -120, WheelSize + 140, WheelSize + 140);
         chest.Fill(NightGlow with { A = 0.9f }, (WheelSize + 140) / 2f);
@@ -67,10 +69,13 @@ public static class WheelPanel
         shine.Fill(Accent with { A = 0.35f }, 100f);
         shine.SetActive(false);
         var spin = panel.PillButton("spin", Anchor.Center, 0, 480, 640, 150, "Spin", Accent, Ink, 66, () => { });
-        spin.DisabledColor = new Color(0.8f, 0.8f, 0.8f, 0.6f);
+        // Waiting buttons are greyed but stay opaque, so nothing behind them shows through.
+        spin.DisabledColor = new Color(0.72f, 0.72f, 0.76f, 1f);
         var spinText = spin.Node.Find("caption")!.GetComponent<Text>()!;
+        // The countdown is longer than "Spin": it keeps clear of the pill's rounded ends.
+        spinText.Node.SizeDelta = new Vector2(-90f, 0f);
         var free = panel.PillButton("free_spin", Anchor.Center, 0, 660, 640, 120, "▶ Free spin", Teal, OnDark, 50, () => { });
-        free.DisabledColor = new Color(0.8f, 0.8f, 0.8f, 0.6f);
+        free.DisabledColor = new Color(0.72f, 0.72f, 0.76f, 1f);
         var freeText = free.Node.Find("caption")!.GetComponent<Text>()!;
 
         var close = panel.Place("close", Anchor.Center, 440, -700, 110, 110);

@@ -99,7 +99,11 @@ public static class SettingsFeature
     private static Slider SliderRow(Node panel, GameSession session, string name, float y, string icon, string caption)
     {
         var row = Label(panel, session, name, y, icon, caption);
-        row.Find("caption")!.AnchoredPosition = new System.Numerics.Vector2(320f, 28f);
+        // The caption sits just above the slider; its box is no taller than the text at its own size, so a larger
+        // text setting cannot push the words down onto the slider.
+        var words = row.Find("caption")!;
+        words.AnchoredPosition = new System.Numerics.Vector2(320f, 28f);
+        words.SizeDelta = new System.Numerics.Vector2(words.SizeDelta.X, 56f);
         var slider = row.Place("slider", Anchor.Left, 475, 36, 630, 64).SliderControl(Game.GamePalette.PaperEdge, AccentDeep, Color.White, 20f, 60f);
         return slider;
     }
