@@ -15,11 +15,11 @@ namespace Quillmoor.Server.Tests.Clients;
 
 /// <summary>
 /// The menu's leaderboard screen on the engine's frame loop against the embedded server, on a board of 35
-/// seeded players (best 35,000, then 1,000 less each) and the player, who submits a score of their own first.
+/// players: 34 seeded ones (best 34,000, then 1,000 less each) and the player, who submits a score first.
 /// </summary>
 public sealed class LeaderboardScreenServerTests : IDisposable
 {
-    private const int Seeded = 35;
+    private const int Seeded = 34;
 
     private readonly string _serverDir = Directory.CreateTempSubdirectory("quillmoor-board-server-").FullName;
     private readonly string _playerDir = Directory.CreateTempSubdirectory("quillmoor-board-player-").FullName;
@@ -44,8 +44,8 @@ public sealed class LeaderboardScreenServerTests : IDisposable
     private static int SeededScore(int i) => (Seeded - i) * 1000;
 
     [Theory]
-    [InlineData(3500, 33)]
-    [InlineData(31500, 5)]
+    [InlineData(2500, 33)]
+    [InlineData(30500, 5)]
     public async Task TheTopThirtyAreListedInOrderWithThePlayersOwnRowInPlaceOrUnderTheList(int myScore, int myPlace)
     {
         await SeedAsync();

@@ -3,14 +3,16 @@ using Quillmoor.Engine;
 namespace Quillmoor.Game.Retention.Actions;
 
 /// <summary>
-/// When the free coin gift may be taken again: 12 hours after the last one on the device clock. The last gift's
-/// time is kept as "LastExecutionTime" in one invariant UTC form; texts written by older versions in the device's
-/// own date format are still read, and a text that cannot be read counts as no gift yet (logged).
+/// When the free coin gift may be taken again: the interval it is given (12 hours) after the last one on the
+/// device clock. The last gift's time is kept as "LastExecutionTime" in one invariant UTC form; texts written by
+/// older versions in the device's own date format are still read, and a text that cannot be read counts as no
+/// gift yet (logged).
 /// </summary>
-public sealed class GiftClock(PrefStore prefs, Log log)
+public sealed class GiftClock(PrefStore prefs, Log log, TimeSpan interval)
 {
     public const string LastExecutionTimeKey = "LastExecutionTime";
 
+    /// <summary>The usual wait between two gifts.</summary>
     public static readonly TimeSpan Interval = TimeSpan.FromHours(12);
 
     /// <summary>The last gift's time (UTC); the earliest moment there is when none was ever given.</summary>
@@ -25,12 +27,12 @@ public sealed class GiftClock(PrefStore prefs, Log log)
         else log.Warning($"[Retention] The stored gift time \"{text}\" cannot be read; it counts as no gift yet.");
     }
 
-    public bool IsDue(DateTime nowUtc) => nowUtc - LastUtc >= Interval;
+    public bool IsDue(DateTime nowUtc) => nowUtc - LastUtc >= interval;
 
     /// <summary>How long until the next gift (zero when it is due).</summary>
     public TimeSpan Remaining(DateTime nowUtc)
     {
-        var left = Interval - (nowUtc - LastUtc);
+        var left = interval - (nowUtc - LastUtc);
         return left > TimeSpan.Zero ? left : TimeSpan.Zero;
     }
 

@@ -22,6 +22,7 @@ public sealed partial class RetentionManager : Behaviour, IUnlockPopups
     public const string InstagramKey = "Instagram";
     public const string DeepLinkWord = "autumn";
 
+    /// <summary>The wait between two gifts, fixed once the gift clock is first asked.</summary>
     public TimeSpan timeInterval = GiftClock.Interval;
     public DateTime lastExecutionTime = DateTime.MinValue;
 
@@ -63,7 +64,7 @@ public sealed partial class RetentionManager : Behaviour, IUnlockPopups
 
     public bool IsSmallPopupOpen => _smallOpen;
 
-    private GiftClock Gift => _gift ??= new GiftClock(Prefs, Log);
+    private GiftClock Gift => _gift ??= new GiftClock(Prefs, Log, timeInterval);
 
     protected override void Start()
     {
