@@ -40,7 +40,7 @@ public sealed class FeatureLockOverlay : Behaviour
         shackle.Fill(Night, 85f);
         shackle.Place("icon", Anchor.Center, 0, -4, 100, 100).Picture(padlock, OnDark);
         card.Place("title", Anchor.Top, 0, 290, 740, 80).Words(@lock.Title, 56, Ink);
-        var reason = card.Place("how", Anchor.Top, 0, 380, 720, 100).Paragraph(@lock.HowItOpens + " Or open it now with a short video.", 38, InkSoft);
+        var reason = card.Place("how", Anchor.Top, 0, 380, 720, 100).Paragraph(@lock.HowItOpens + " Or skip the wait with a short video.", 38, InkSoft);
         var watch = card.PillButton("watch", Anchor.Bottom, 0, -110, 640, 130, "", Accent, Ink, 42, () => { });
         VideoCaption(watch, WatchCaption, video);
 

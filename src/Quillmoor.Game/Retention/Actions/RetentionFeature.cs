@@ -113,7 +113,8 @@ public static class RetentionFeature
         var badge = row.Place("reward", Anchor.Right, -100, 0, 170, 76);
         badge.Fill(Accent, 38);
         badge.Place("coin", Anchor.Left, 34, 0, 48, 48).Picture(session.Sprite("art/coin.png"));
-        badge.Place("amount", Anchor.Center, 22, 0, 110, 56).Label(coins > 0 ? "+" + coins.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) : "", 34, Ink);
+        // The amount starts where the coin ends, so a long one shrinks rather than runs under the coin.
+        badge.Place("amount", Anchor.Center, 27, 0, 100, 56).Label(coins > 0 ? "+" + coins.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) : "", 34, Ink);
         badge.SetActive(coins > 0);
         return badge;
     }

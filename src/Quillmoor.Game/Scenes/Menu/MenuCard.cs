@@ -8,6 +8,9 @@ namespace Quillmoor.Game.Scenes.Menu;
 /// <summary>The look the menu's popups and overlays share: a paper card with a title and rows of icon and text.</summary>
 public static class MenuCard
 {
+    /// <summary>What a card's title gives up of its width beside a close button: the button and a gap, on each side.</summary>
+    private const float TitleClearOfClose = 270f;
+
     /// <summary>A rounded paper card with a soft shadow and a title along its top.</summary>
     public static Node Build(Node parent, string name, float x, float y, float width, float height, string title)
     {
@@ -30,9 +33,14 @@ public static class MenuCard
         return row;
     }
 
-    /// <summary>A round close button for a card's top-right corner; hiding its holder hides its shadow too.</summary>
+    /// <summary>
+    /// A round close button for a card's top-right corner; hiding its holder hides its shadow too. The card's title
+    /// is narrowed to stay clear of it on both sides, so a long title shrinks rather than running under the button.
+    /// </summary>
     public static Button CloseButton(Node card, GameSession session, Action onClick)
     {
+        if (card.Find("title") is { } title)
+            title.Size = new Vector2(Math.Min(title.Size.X, card.Size.X - TitleClearOfClose), title.Size.Y);
         var holder = card.Place("close_holder", Anchor.TopRight, -70, 70, 92, 110);
         return holder.IconButton("close", Anchor.Top, 0, 46, 92, session.Sprite("art/close.png"), InkSoft, onClick, 0.44f);
     }
