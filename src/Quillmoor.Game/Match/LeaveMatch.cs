@@ -24,6 +24,9 @@ public sealed class LeaveMatch : Behaviour, IBackHandler
 
     private bool _paused;
 
+    // The question was asked in a practice match: its clock waits for as long as the question is up.
+    private bool _holdsClock;
+
     /// <summary>The question is on screen.</summary>
     public bool Asking => popup is not null && popups is not null && popups.IsOpen(popup);
 
@@ -45,11 +48,8 @@ public sealed class LeaveMatch : Behaviour, IBackHandler
         if (popups is null || popup is null || MatchOver) return;
         var cash = scoreScreen?.iscashhh ?? true;
         if (note is not null) note.Content = cash ? CashNote : PracticeNote;
-        if (!cash && clock is { timerIsRunning: true })
-        {
-            clock.timerIsRunning = false;
-            _paused = true;
-        }
+        _holdsClock = !cash;
+        HoldClock();
         popups.Open(popup, Stay, closeOnBackdrop: false);
         Log.Info(cash ? "[LeaveMatch] Asked to leave a cash match; the clock runs on." : "[LeaveMatch] Asked to leave a practice match; the clock waits.");
     }
@@ -66,15 +66,25 @@ public sealed class LeaveMatch : Behaviour, IBackHandler
     {
         Close();
         _paused = false;
+        _holdsClock = false;
         if (clock is null || MatchOver) return;
         Log.Info("[LeaveMatch] The player left the match early.");
         clock.EndGame();
     }
 
-    // A cash match's clock ran out, or its board was completed behind the question: the question goes.
+    // A cash match's clock ran out, or its board was completed behind the question: the question goes. A
+    // practice clock that the match's opening countdown starts behind the question waits too.
     protected override void Update()
     {
         if (Asking && MatchOver) Close();
+        else if (Asking) HoldClock();
+    }
+
+    private void HoldClock()
+    {
+        if (!_holdsClock || clock is not { timerIsRunning: true }) return;
+        clock.timerIsRunning = false;
+        _paused = true;
     }
 
     private void Close()
@@ -84,6 +94,7 @@ public sealed class LeaveMatch : Behaviour, IBackHandler
 
     private void Resume()
     {
+        _holdsClock = false;
         if (!_paused) return;
         _paused = false;
         if (clock is not null && !MatchOver) clock.timerIsRunning = true;

@@ -2,6 +2,7 @@ using Quillmoor.Engine;
 using Quillmoor.Game.Scenes.Game;
 using Quillmoor.Game.Scenes.Shell;
 using Quillmoor.Game.Session;
+using Quillmoor.Game.WordSearch;
 
 namespace Quillmoor.Game.Tests.Road;
 
@@ -84,6 +85,28 @@ public sealed class LeaveMatchTests : IDisposable
         Assert.True(_road.Clock.timeRemaining < left);
         Assert.False(_road.Score.Shown);
         Assert.Empty(_ended);
+    }
+
+    [Fact]
+    public void AskedDuringTheOpeningCountdownAPracticeClockStillWaitsUntilThePlayerStays()
+    {
+        _road.StartMatch("practice", "INTRO1");
+        _road.Step();
+        Assert.False(_road.Clock.timerIsRunning);
+        Escape();
+        Assert.True(Leave.Asking);
+
+        // The countdown ends behind the question and starts the match, but not its clock.
+        _road.RunUntil(() => _road.Manager.ActiveGameState == GameState.BoardActive, 30);
+        var left = _road.Clock.timeRemaining;
+        _road.Run(2);
+        Assert.False(_road.Clock.timerIsRunning);
+        Assert.Equal(left, _road.Clock.timeRemaining);
+
+        Escape();
+        Assert.False(Leave.Asking);
+        _road.Run(1);
+        Assert.True(_road.Clock.timeRemaining < left);
     }
 
     [Fact]

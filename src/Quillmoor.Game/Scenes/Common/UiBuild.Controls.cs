@@ -15,7 +15,10 @@ public static partial class UiBuild
         shadow.Fill(ShellPalette.Shadow, height / 2f);
         var node = parent.Place(name, anchor, x, y, width, height);
         var image = node.Fill(fill, height / 2f, blocks: true);
-        node.Add(new Node("caption").Stretch()).Words(caption, fontSize, ink);
+        var words = node.Add(new Node("caption").Stretch());
+        // Kept clear of the rounded ends, so a caption grown by a larger text size shrinks instead of touching them.
+        words.SizeDelta = new Vector2(-height * 0.6f, 0f);
+        words.Words(caption, fontSize, ink);
         var button = node.AddComponent(new Button { TargetGraphic = image });
         button.OnClick(onClick);
         return button;
