@@ -30,6 +30,9 @@ internal static class ScreenshotRun
             bool first = true;
             foreach (string scene in scenes)
             {
+                // Each scene starts as a player who has not pressed a key: a keyboard showcase before it
+                // must not leave its ring (or the board's cursor) on the next one.
+                host.Loop.Focus.HideRing();
                 host.Loop.Scenes.Load(scene);
                 for (int frame = 0; frame < options.Frames; frame++)
                 {

@@ -45,6 +45,9 @@ public sealed partial class FocusManager
         }
     }
 
+    /// <summary>Hides the ring until the next key, as a pointer press does; the focus itself stays.</summary>
+    public void HideRing() => RingVisible = false;
+
     /// <summary>Takes the focus from a control if it has it (a field that finished editing keeps nothing).</summary>
     public void Blur(IFocusable control)
     {
