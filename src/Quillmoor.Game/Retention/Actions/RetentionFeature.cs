@@ -66,7 +66,7 @@ public static class RetentionFeature
         var badge = panel.Place("badge", Anchor.Top, 0, 300, 200, 200);
         badge.Fill(Accent, 100);
         badge.Place("icon", Anchor.Center, 0, 0, 120, 120).Picture(session.Sprite("art/lock.png"), Ink);
-        panel.Place("explain", Anchor.Top, 0, 500, 760, 130)
+        panel.Place("explain", Anchor.Top, 0, 500, 620, 130)
             .Paragraph("Watch one short video to open it for good.", 40, InkSoft);
         var unlock = panel.PillButton("unlock", Anchor.Bottom, 0, -130, 640, 140, "", Accent, Ink, 48, () => { });
         FeatureLockOverlay.VideoCaption(unlock, "Watch the video", session.Sprite("art/video.png"));
