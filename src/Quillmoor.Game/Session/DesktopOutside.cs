@@ -59,7 +59,8 @@ public sealed class DesktopOutside(Log log, IClipboard clipboard, Action<string>
     public static bool IsWebAddress(string address) =>
         Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && uri.Host.Length > 0;
 
-    private static bool XdgOpen(string address)
+    /// <summary>Opens an address with the desktop's default handler (xdg-open); false when it could not be started.</summary>
+    public static bool XdgOpen(string address)
     {
         try
         {

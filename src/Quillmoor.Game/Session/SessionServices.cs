@@ -64,9 +64,12 @@ public sealed class SessionServices
         var device = options.DeviceClock ?? new SystemDeviceClock();
         var timeSource = options.TrustedTime ?? new ServerTrustedTime(
             () => (options.Online ?? OnlineServicesComponent.Find(loop))?.TrustedTime, loop.Dispatcher.Post, log);
-        var outside = new DesktopOutside(log, loop.Clipboard, text => toastHost.Show(text), options.Headless, options.LaunchLink);
-        if (options.Opener is { } opener) outside = new DesktopOutside(log, loop.Clipboard, text => toastHost.Show(text), options.Headless, options.LaunchLink) { Opener = opener };
-        var notifications = options.Notifications ?? new LocalNotifications(ScheduleFile.InFolder(loop.Prefs.Folder, log), log);
+        var outside = new DesktopOutside(log, loop.Clipboard, text => toastHost.Show(text), options.Headless, options.LaunchLink)
+        {
+            Opener = options.Opener ?? DesktopOutside.XdgOpen,
+        };
+        var notifications = options.Notifications
+            ?? new LocalNotifications(ScheduleFile.InFolder(loop.Prefs.Folder, log, () => device.UtcNow), log);
         var reminders = notifications is LocalNotifications local
             ? toasts.AddComponent(new NotificationDelivery
             {

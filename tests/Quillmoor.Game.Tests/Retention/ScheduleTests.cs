@@ -15,7 +15,7 @@ public sealed class ScheduleTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private LocalNotifications Open() => new(ScheduleFile.InFolder(_folder, _log), _log);
+    private LocalNotifications Open() => new(ScheduleFile.InFolder(_folder, _log, () => T), _log);
 
     private static ScheduledNotification At(string title, DateTime at, double repeatDays = 0) =>
         new("default_channel", title, "text of " + title, at, TimeSpan.FromDays(repeatDays));
@@ -60,7 +60,8 @@ public sealed class ScheduleTests : IDisposable
         File.WriteAllText(Path.Combine(_folder, ScheduleFile.FileName), "{ not json");
 
         Assert.Equal(["first"], Open().Pending.Select(n => n.Title));
-        Assert.Single(Directory.GetFiles(_folder, ScheduleFile.FileName + ".corrupt-*"));
+        // Set aside under the session's clock, not the machine's.
+        Assert.Single(Directory.GetFiles(_folder, ScheduleFile.FileName + ".corrupt-20261224T090000Z"));
         Assert.Contains(_logged.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("set aside", StringComparison.Ordinal));
     }
 

@@ -11,14 +11,16 @@ namespace Quillmoor.Game.Retention.Notifications;
 /// still fires after the game was closed. Written atomically like the settings; a file that cannot be read
 /// is set aside as "*.corrupt-TIME" and its backup tried, and one unreadable entry is dropped alone.
 /// </summary>
-public sealed class ScheduleFile(string path, Log log)
+public sealed class ScheduleFile(string path, Log log, Func<DateTime>? utcNow = null)
 {
     public const string FileName = "notifications.json";
     public const int Version = 1;
 
     public string Path { get; } = path;
 
-    public static ScheduleFile InFolder(string dataFolder, Log log) => new(System.IO.Path.Combine(dataFolder, FileName), log);
+    /// <summary>The schedule of a data folder; <paramref name="utcNow"/> stamps the name of a file set aside (the machine's clock by default).</summary>
+    public static ScheduleFile InFolder(string dataFolder, Log log, Func<DateTime>? utcNow = null) =>
+        new(System.IO.Path.Combine(dataFolder, FileName), log, utcNow);
 
     /// <summary>The stored schedule, oldest scheduled first; empty when there is none or none could be read.</summary>
     public List<ScheduledNotification> Read()
@@ -26,7 +28,7 @@ public sealed class ScheduleFile(string path, Log log)
         if (!File.Exists(Path)) return [];
         if (TryRead(Path, out var entries, out var problem)) return entries;
 
-        var aside = AtomicFile.MoveAside(Path, DateTime.UtcNow);
+        var aside = AtomicFile.MoveAside(Path, (utcNow ?? (() => DateTime.UtcNow))());
         log.Warning($"[Notifications] {Path}: {problem}; the file was set aside as {System.IO.Path.GetFileName(aside)}.");
         var backup = Path + ".bak";
         if (File.Exists(backup) && TryRead(backup, out entries, out _))
