@@ -50,18 +50,39 @@ public sealed partial class SqlLeaderboardStore
     // A run of the board from the index, with names (and a check of every entry) from the database. An
     // entry that disagrees with its row (most often a best committed a moment ago that the index is about
     // to hear of) is corrected and the run read again; null, when it still disagrees, sends the caller to
-    // the database. The top version is the index's at the moment the run was read from it.
+    // the database. The top version is the index's at the moment the run was read from it. With a guess
+    // of the players in the run (the last top read), their rows are read while the index answers; a row
+    // that then disagrees with the index, or is missing, is read again afterwards before anything is
+    // corrected, so the check is the same as without the guess.
     private async Task<(LeaderboardPage Page, long? TopVersion)?> IndexedRangeAsync(
-        StatementLease lease, IRankIndex index, BoardKey board, long start, int count, CancellationToken ct)
+        StatementLease lease, IRankIndex index, BoardKey board, long start, int count, CancellationToken ct,
+        IReadOnlyList<string>? guess = null)
     {
         for (var attempt = 0; attempt < 2; attempt++)
         {
-            if (await index.RangeAsync(board, start, count, ct) is not { } page)
+            var early = attempt == 0 && guess is { Count: > 0 } ? ReadBestsAsync(lease, board, guess, ct) : null;
+            IndexedPage? page;
+            Dictionary<string, StoredBest>? known = null;
+            try
+            {
+                page = await index.RangeAsync(board, start, count, ct);
+            }
+            finally
+            {
+                // The lease's connection is the early read's until it is done, whatever the index said.
+                if (early is not null)
+                {
+                    await ((Task)early).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+                    known = early.IsCompletedSuccessfully ? early.Result : null;
+                }
+            }
+
+            if (page is null)
             {
                 return null;
             }
 
-            var (entries, disagreed) = await CheckAgainstRowsAsync(lease, index, board, start, page, ct);
+            var (entries, disagreed) = await CheckAgainstRowsAsync(lease, index, board, start, page, known, ct);
             if (disagreed == 0)
             {
                 return (new LeaderboardPage(entries, page.Total), page.TopVersion);
@@ -73,16 +94,70 @@ public sealed partial class SqlLeaderboardStore
         return null;
     }
 
-    private static async Task<(List<RankedEntry> Entries, int Disagreed)> CheckAgainstRowsAsync(
-        StatementLease lease, IRankIndex index, BoardKey board, long start, IndexedPage page, CancellationToken ct)
+    private static string[] IdsOf(IReadOnlyList<BoardPlace> places)
     {
-        var ids = new string[page.Entries.Count];
+        var ids = new string[places.Count];
         for (var i = 0; i < ids.Length; i++)
         {
-            ids[i] = page.Entries[i].PlayerId;
+            ids[i] = places[i].PlayerId;
         }
 
-        var rows = await ReadBestsAsync(lease, board, ids, ct);
+        return ids;
+    }
+
+    private static string[] IdsOf(IReadOnlyList<RankedEntry> entries)
+    {
+        var ids = new string[entries.Count];
+        for (var i = 0; i < ids.Length; i++)
+        {
+            ids[i] = entries[i].PlayerId;
+        }
+
+        return ids;
+    }
+
+    // Rows read before the index answered count only where they agree with it; the rest are read now.
+    private static async Task<Dictionary<string, StoredBest>> RowsAfterAsync(
+        StatementLease lease, BoardKey board, IndexedPage page, Dictionary<string, StoredBest>? known, CancellationToken ct)
+    {
+        if (known is null)
+        {
+            return await ReadBestsAsync(lease, board, IdsOf(page.Entries), ct);
+        }
+
+        var again = new List<string>();
+        foreach (var place in page.Entries)
+        {
+            if (!known.TryGetValue(place.PlayerId, out var row) || row.Place != place)
+            {
+                again.Add(place.PlayerId);
+            }
+        }
+
+        if (again.Count > 0)
+        {
+            var fresh = await ReadBestsAsync(lease, board, again, ct);
+            foreach (var id in again)
+            {
+                if (fresh.TryGetValue(id, out var row))
+                {
+                    known[id] = row;
+                }
+                else
+                {
+                    known.Remove(id);
+                }
+            }
+        }
+
+        return known;
+    }
+
+    private static async Task<(List<RankedEntry> Entries, int Disagreed)> CheckAgainstRowsAsync(
+        StatementLease lease, IRankIndex index, BoardKey board, long start, IndexedPage page,
+        Dictionary<string, StoredBest>? known, CancellationToken ct)
+    {
+        var rows = await RowsAfterAsync(lease, board, page, known, ct);
         var entries = new List<RankedEntry>(page.Entries.Count);
         var disagreed = 0;
         foreach (var place in page.Entries)

@@ -95,11 +95,15 @@ public sealed partial class SqlLeaderboardStore(SqlDialect dialect, IRankIndex? 
         }
 
         await using var lease = await dialect.LeaseAsync(ct);
-        if (ranks is not null && await IndexedRangeAsync(lease, ranks, key, 0, limit, ct) is { } indexed)
+        if (ranks is not null && await IndexedRangeAsync(lease, ranks, key, 0, limit, ct, tops.LastSeen(key, limit)) is { } indexed)
         {
             if (indexed.TopVersion is { } read)
             {
                 tops.Keep(key, limit, read, names, indexed.Page);
+            }
+            else
+            {
+                tops.Saw(key, limit, IdsOf(indexed.Page.Entries));
             }
 
             return indexed.Page;

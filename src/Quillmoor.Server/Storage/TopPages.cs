@@ -6,11 +6,14 @@ namespace Quillmoor.Server.Storage;
 /// <summary>
 /// The tops of boards as last read, each kept only while the rank index's top version and the players'
 /// names are what they were when it was read, so a kept top is always the one a fresh read would give.
-/// Only an index that sees every change (one held in this process) has a top version to key on.
+/// Only an index that sees every change (one held in this process) has a top version to key on; for any
+/// other the players last seen in each top are kept instead, so their rows can be read from the database
+/// while the index is asked for the top itself.
 /// </summary>
 internal sealed class TopPages
 {
     private readonly ConcurrentDictionary<BoardKey, Kept?[]> boards = new();
+    private readonly ConcurrentDictionary<BoardKey, string[]?[]> lastSeen = new();
     private long names;
 
     /// <summary>Read before the names a top shows are read; bumped after every committed rename.</summary>
@@ -29,6 +32,18 @@ internal sealed class TopPages
         if (Fits(limit))
         {
             boards.GetOrAdd(board, static _ => new Kept?[OrderStatisticTree.WatchedTop + 1])[limit] = new Kept(topVersion, namesVersion, page);
+        }
+    }
+
+    /// <summary>The players of the top last read at this length, in board order; null when none was.</summary>
+    public string[]? LastSeen(BoardKey board, int limit) =>
+        Fits(limit) && lastSeen.TryGetValue(board, out var seen) ? seen[limit] : null;
+
+    public void Saw(BoardKey board, int limit, string[] playerIds)
+    {
+        if (Fits(limit))
+        {
+            lastSeen.GetOrAdd(board, static _ => new string[]?[OrderStatisticTree.WatchedTop + 1])[limit] = playerIds;
         }
     }
 
