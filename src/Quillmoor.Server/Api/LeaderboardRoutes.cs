@@ -48,7 +48,7 @@ internal static class LeaderboardRoutes
     }
 
     private static async Task<IResult> TopAsync(
-        string id, HttpContext context, ILeaderboardStore store, ServerSettings settings, CancellationToken ct)
+        string id, HttpContext context, ILeaderboardStore store, ServerSettings settings, PageReplies replies, CancellationToken ct)
     {
         var (env, _, error) = SignedInOnBoard(context, id, settings);
         if (error is not null)
@@ -63,7 +63,7 @@ internal static class LeaderboardRoutes
         }
 
         var page = await store.GetTopAsync(env!, id, limit, ct);
-        return Results.Json(new PageReply(page.Entries.Select(ToReply).ToList(), page.Total), WireJsonContext.Default.PageReply);
+        return Results.Bytes(replies.Of(env!, id, limit, page), PageReplies.ContentType);
     }
 
     private static async Task<IResult> MineAsync(

@@ -91,6 +91,7 @@ public static class ServerHost
             sp.GetRequiredService<ServerSettings>(), sp.GetRequiredService<ILoggerFactory>()));
         services.AddSingleton(sp => ConnectionLimits.ForThisProcess(sp.GetRequiredService<ServerSettings>()));
         services.AddSingleton<RenameAllowance>();
+        services.AddSingleton<PageReplies>();
         services.AddHostedService<StoreStartup>();
         services.AddHostedService<StartupChecks>();
         services.ConfigureHttpJsonOptions(o => o.SerializerOptions.TypeInfoResolverChain.Insert(0, WireJsonContext.Default));

@@ -33,15 +33,31 @@ public interface IRankIndex : IAsyncDisposable
     /// <summary>The rank of exactly this place; null when the index holds another place for the player, or none.</summary>
     Task<long?> RankOfAsync(BoardKey board, BoardPlace place, CancellationToken ct);
 
+    /// <summary>
+    /// The place the index holds for the player and its rank, found by the player id alone, so that it can
+    /// be asked while the database is read; null when it holds none or cannot answer now.
+    /// </summary>
+    Task<IndexedRank?> PlaceOfAsync(BoardKey board, string playerId, CancellationToken ct);
+
     /// <summary>Up to <paramref name="count"/> entries from the 0-based rank <paramref name="start"/> on, and the board's size.</summary>
     Task<IndexedPage?> RangeAsync(BoardKey board, long start, int count, CancellationToken ct);
+
+    /// <summary>
+    /// A number that changes whenever the first <see cref="OrderStatisticTree.WatchedTop"/> entries of the
+    /// board or its size may have changed, so that a top built from it can be kept until then; null from an
+    /// index that other processes write beside this one, which cannot promise that.
+    /// </summary>
+    long? TopVersion(BoardKey board) => null;
 }
 
 /// <summary>Where a recorded player stands now; <paramref name="Changed"/> is false when the index already held it.</summary>
 public sealed record IndexedRank(long Rank, BoardPlace Kept, bool Changed);
 
-/// <summary>A run of entries in board order and how many the board holds.</summary>
-public sealed record IndexedPage(IReadOnlyList<BoardPlace> Entries, long Total);
+/// <summary>
+/// A run of entries in board order and how many the board holds; <paramref name="TopVersion"/> is the
+/// board's top version at the same instant (see <see cref="IRankIndex.TopVersion"/>).
+/// </summary>
+public sealed record IndexedPage(IReadOnlyList<BoardPlace> Entries, long Total, long? TopVersion = null);
 
 /// <summary>What an index reads from the database: the boards and their rows, a page at a time.</summary>
 public interface IBoardSource

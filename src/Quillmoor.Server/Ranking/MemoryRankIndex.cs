@@ -11,7 +11,7 @@ public sealed class MemoryRankIndex(ILogger<MemoryRankIndex> log) : IRankIndex
 {
     public const int PageSize = 20_000;
 
-    private readonly ConcurrentDictionary<BoardKey, OrderStatisticTree> boards = new();
+    private readonly ConcurrentDictionary<BoardKey, Board> boards = new();
 
     public string Kind => "memory";
 
@@ -38,8 +38,7 @@ public sealed class MemoryRankIndex(ILogger<MemoryRankIndex> log) : IRankIndex
             }
 
             places.Sort(BoardPlace.Compare);
-            var tree = TreeOf(board);
-            lock (tree)
+            using (TreeOf(board).Write(out var tree))
             {
                 tree.Load(places);
             }
@@ -54,8 +53,7 @@ public sealed class MemoryRankIndex(ILogger<MemoryRankIndex> log) : IRankIndex
 
     public IndexedRank RecordNow(BoardKey board, BoardPlace best)
     {
-        var tree = TreeOf(board);
-        lock (tree)
+        using (TreeOf(board).Write(out var tree))
         {
             var changed = false;
             if (!tree.TryGet(best.PlayerId, out var held) || (held != best && !(held.Score > best.Score)))
@@ -71,8 +69,7 @@ public sealed class MemoryRankIndex(ILogger<MemoryRankIndex> log) : IRankIndex
 
     public Task<bool> ForgetAsync(BoardKey board, string playerId, CancellationToken ct)
     {
-        var tree = TreeOf(board);
-        lock (tree)
+        using (TreeOf(board).Write(out var tree))
         {
             return Task.FromResult(tree.Remove(playerId));
         }
@@ -80,8 +77,7 @@ public sealed class MemoryRankIndex(ILogger<MemoryRankIndex> log) : IRankIndex
 
     public Task<long?> RankOfAsync(BoardKey board, BoardPlace place, CancellationToken ct)
     {
-        var tree = TreeOf(board);
-        lock (tree)
+        using (TreeOf(board).Read(out var tree))
         {
             return Task.FromResult(tree.TryGet(place.PlayerId, out var held) && held == place
                 ? tree.CountAhead(held)
@@ -89,17 +85,70 @@ public sealed class MemoryRankIndex(ILogger<MemoryRankIndex> log) : IRankIndex
         }
     }
 
+    public Task<IndexedRank?> PlaceOfAsync(BoardKey board, string playerId, CancellationToken ct)
+    {
+        using (TreeOf(board).Read(out var tree))
+        {
+            return Task.FromResult(tree.TryGet(playerId, out var held) ? new IndexedRank(tree.CountAhead(held), held, false) : null);
+        }
+    }
+
     public Task<IndexedPage?> RangeAsync(BoardKey board, long start, int count, CancellationToken ct)
     {
-        var tree = TreeOf(board);
-        lock (tree)
+        using (TreeOf(board).Read(out var tree))
         {
-            return Task.FromResult<IndexedPage?>(new IndexedPage(tree.Range(start, count), tree.Count));
+            return Task.FromResult<IndexedPage?>(new IndexedPage(tree.Range(start, count), tree.Count, tree.TopVersion));
+        }
+    }
+
+    public long? TopVersion(BoardKey board)
+    {
+        using (TreeOf(board).Read(out var tree))
+        {
+            return tree.TopVersion;
         }
     }
 
     public ValueTask DisposeAsync() => ValueTask.CompletedTask;
 
-    // Each tree is also the lock that guards it.
-    private OrderStatisticTree TreeOf(BoardKey board) => boards.GetOrAdd(board, static _ => new OrderStatisticTree());
+    private Board TreeOf(BoardKey board) => boards.GetOrAdd(board, static _ => new Board());
+
+    /// <summary>
+    /// A board's tree and its lock. Reads (ranks, runs of the board) share the lock, so readers never wait
+    /// for one another, only for a writer, which holds it for one O(log n) change at a time.
+    /// </summary>
+    private sealed class Board
+    {
+        private readonly OrderStatisticTree tree = new();
+        private readonly ReaderWriterLockSlim guard = new(LockRecursionPolicy.NoRecursion);
+
+        public Held Read(out OrderStatisticTree read)
+        {
+            guard.EnterReadLock();
+            read = tree;
+            return new Held(guard, false);
+        }
+
+        public Held Write(out OrderStatisticTree written)
+        {
+            guard.EnterWriteLock();
+            written = tree;
+            return new Held(guard, true);
+        }
+    }
+
+    private readonly struct Held(ReaderWriterLockSlim guard, bool writing) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (writing)
+            {
+                guard.ExitWriteLock();
+            }
+            else
+            {
+                guard.ExitReadLock();
+            }
+        }
+    }
 }

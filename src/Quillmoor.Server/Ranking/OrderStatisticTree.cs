@@ -25,7 +25,16 @@ public sealed class OrderStatisticTree
 
     public OrderStatisticTree(int seed = 0x51554C) => random = new Random(seed);
 
+    /// <summary>How many entries from the first <see cref="TopVersion"/> watches: at least the longest top a reply shows.</summary>
+    public const int WatchedTop = 128;
+
     public int Count => size[root];
+
+    /// <summary>
+    /// Changes whenever one of the first <see cref="WatchedTop"/> entries or the number of entries may have
+    /// changed, so a reply built from the top of the board can be kept until it does.
+    /// </summary>
+    public long TopVersion { get; private set; }
 
     public bool TryGet(string playerId, out BoardPlace place)
     {
@@ -70,6 +79,7 @@ public sealed class OrderStatisticTree
 
         used = n + 1;
         root = BuildBalanced(1, n);
+        TopVersion++;
         var priorities = new uint[n];
         for (var i = 0; i < n; i++)
         {
@@ -102,23 +112,41 @@ public sealed class OrderStatisticTree
     public void Set(in BoardPlace place)
     {
         var stored = place;
+        var touchesTop = true;
         if (nodeOfPlayer.TryGetValue(place.PlayerId, out var held))
         {
+            // A move between two places behind the watched top changes neither the top nor the count.
+            touchesTop = CountAhead(places[held]) < WatchedTop || CountAhead(place) < WatchedTop;
             // Keep the id the tree already holds rather than the caller's copy of it. These arrays live as
             // long as the process; each new young string stored in them is one more old-to-young reference
             // that every collection of young objects must find, and with a million entries those
             // collections went from well under a millisecond to tens of milliseconds.
             stored = place with { PlayerId = places[held].PlayerId };
-            Remove(place.PlayerId);
+            Unlink(place.PlayerId);
         }
 
         var node = NewNode(stored);
         Split(root, stored, out var ahead, out var behind);
         root = Merge(Merge(ahead, node), behind);
         nodeOfPlayer[stored.PlayerId] = node;
+        if (touchesTop)
+        {
+            TopVersion++;
+        }
     }
 
     public bool Remove(string playerId)
+    {
+        if (!Unlink(playerId))
+        {
+            return false;
+        }
+
+        TopVersion++;
+        return true;
+    }
+
+    private bool Unlink(string playerId)
     {
         if (!nodeOfPlayer.Remove(playerId, out var node))
         {

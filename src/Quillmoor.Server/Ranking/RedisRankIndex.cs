@@ -67,7 +67,7 @@ public sealed partial class RedisRankIndex : IRankIndex
         var listed = await boardSource.ListBoardsAsync(ct);
         foreach (var (board, _) in listed)
         {
-            boards.TryAdd(board, new BoardState());
+            boards.TryAdd(board, new BoardState(board));
         }
 
         if (!redis.IsConnected)
@@ -107,8 +107,7 @@ public sealed partial class RedisRankIndex : IRankIndex
 
         try
         {
-            var keys = RedisBoardKeys.For(board);
-            var reply = (RedisResult[])(await db.ScriptEvaluateAsync(RedisScripts.Record, keys.All,
+            var reply = (RedisResult[])(await db.ScriptEvaluateAsync(RedisScripts.Record, state.Keys,
                 [identity, best.PlayerId, RedisBoardKeys.SortScore(best.Score), RedisBoardKeys.Member(best)]))!;
             if (reply[0].IsNull || state.NeedsRepair)
             {
@@ -127,7 +126,7 @@ public sealed partial class RedisRankIndex : IRankIndex
 
     public async Task<bool> ForgetAsync(BoardKey board, string playerId, CancellationToken ct)
     {
-        StateOf(board);
+        var state = StateOf(board);
         if (Database() is not { } db)
         {
             return false;
@@ -135,7 +134,7 @@ public sealed partial class RedisRankIndex : IRankIndex
 
         try
         {
-            return (long)await db.ScriptEvaluateAsync(RedisScripts.Forget, RedisBoardKeys.For(board).All, [identity, playerId]) == 1;
+            return (long)await db.ScriptEvaluateAsync(RedisScripts.Forget, state.Keys, [identity, playerId]) == 1;
         }
         catch (Exception e) when (IsRedisFailure(e))
         {
@@ -146,14 +145,15 @@ public sealed partial class RedisRankIndex : IRankIndex
 
     public async Task<long?> RankOfAsync(BoardKey board, BoardPlace place, CancellationToken ct)
     {
-        if (StateOf(board).NeedsRepair || Database() is not { } db)
+        var state = StateOf(board);
+        if (state.NeedsRepair || Database() is not { } db)
         {
             return null;
         }
 
         try
         {
-            var reply = await db.ScriptEvaluateAsync(RedisScripts.RankOf, RedisBoardKeys.For(board).All,
+            var reply = await db.ScriptEvaluateAsync(RedisScripts.RankOf, state.Keys,
                 [identity, RedisBoardKeys.SortScore(place.Score), RedisBoardKeys.Member(place)]);
             return reply.IsNull ? null : (long)reply;
         }
@@ -164,16 +164,43 @@ public sealed partial class RedisRankIndex : IRankIndex
         }
     }
 
-    public async Task<IndexedPage?> RangeAsync(BoardKey board, long start, int count, CancellationToken ct)
+    public async Task<IndexedRank?> PlaceOfAsync(BoardKey board, string playerId, CancellationToken ct)
     {
-        if (StateOf(board).NeedsRepair || Database() is not { } db)
+        var state = StateOf(board);
+        if (state.NeedsRepair || Database() is not { } db)
         {
             return null;
         }
 
         try
         {
-            var reply = await db.ScriptEvaluateAsync(RedisScripts.Range, RedisBoardKeys.For(board).All,
+            var reply = await db.ScriptEvaluateAsync(RedisScripts.PlaceOf, state.Keys, [identity, playerId]);
+            if (reply.IsNull || state.NeedsRepair)
+            {
+                return null;
+            }
+
+            var parts = (RedisResult[])reply!;
+            return new IndexedRank((long)parts[0], RedisBoardKeys.Place((string)parts[2]!, (double)parts[1]), false);
+        }
+        catch (Exception e) when (IsRedisFailure(e))
+        {
+            Unreachable(e.Message);
+            return null;
+        }
+    }
+
+    public async Task<IndexedPage?> RangeAsync(BoardKey board, long start, int count, CancellationToken ct)
+    {
+        var state = StateOf(board);
+        if (state.NeedsRepair || Database() is not { } db)
+        {
+            return null;
+        }
+
+        try
+        {
+            var reply = await db.ScriptEvaluateAsync(RedisScripts.Range, state.Keys,
                 [identity, start, start + count - 1]);
             if (reply.IsNull)
             {
@@ -217,7 +244,7 @@ public sealed partial class RedisRankIndex : IRankIndex
 
     // A board this process has not seen yet may be new, or may have been filled by another process, or by
     // none: it is checked once before its ranks are trusted.
-    private BoardState StateOf(BoardKey board) => boards.GetOrAdd(board, static _ => new BoardState());
+    private BoardState StateOf(BoardKey board) => boards.GetOrAdd(board, static b => new BoardState(b));
 
     private static bool IsRedisFailure(Exception e) => e is RedisException or TimeoutException;
 
@@ -235,8 +262,11 @@ public sealed partial class RedisRankIndex : IRankIndex
         }
     }
 
-    private sealed class BoardState
+    private sealed class BoardState(BoardKey board)
     {
         public volatile bool NeedsRepair = true;
+
+        /// <summary>The board's keys as the scripts take them, built once rather than on every request.</summary>
+        public RedisKey[] Keys { get; } = RedisBoardKeys.For(board).All;
     }
 }

@@ -53,6 +53,16 @@ public static class RedisScripts
         return redis.call('ZRANK', KEYS[1], ARGV[3])
         """;
 
+    /// <summary>ARGV: identity, id. Returns {rank, sort score, member} of the place held for the player, or nil.</summary>
+    public const string PlaceOf = """
+        if redis.call('GET', KEYS[3]) ~= ARGV[1] then return false end
+        local held = redis.call('HGET', KEYS[2], ARGV[2])
+        if not held then return false end
+        local score = redis.call('ZSCORE', KEYS[1], held)
+        if not score then return false end
+        return {redis.call('ZRANK', KEYS[1], held), score, held}
+        """;
+
     /// <summary>ARGV: identity, first rank, last rank. Returns {size, flat member/score list}, or nil.</summary>
     public const string Range = """
         if redis.call('GET', KEYS[3]) ~= ARGV[1] then return false end

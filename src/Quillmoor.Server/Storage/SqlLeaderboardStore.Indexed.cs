@@ -16,9 +16,9 @@ public sealed partial class SqlLeaderboardStore
         }
 
         if (ranks is not null && await IndexedRankAsync(ranks, key, best.Place, ct) is { } indexed &&
-            await IndexedRangeAsync(lease, ranks, key, First(indexed.Rank, range), Span(indexed.Rank, range), ct) is { } page)
+            await IndexedRangeAsync(lease, ranks, key, First(indexed.Rank, range), Span(indexed.Rank, range), ct) is { } run)
         {
-            return new NeighbourPage(indexed.Rank, page);
+            return new NeighbourPage(indexed.Rank, run.Page);
         }
 
         var rank = (await RankAsync(lease, key, best, ct)).Rank;
@@ -50,8 +50,8 @@ public sealed partial class SqlLeaderboardStore
     // A run of the board from the index, with names (and a check of every entry) from the database. An
     // entry that disagrees with its row (most often a best committed a moment ago that the index is about
     // to hear of) is corrected and the run read again; null, when it still disagrees, sends the caller to
-    // the database.
-    private async Task<LeaderboardPage?> IndexedRangeAsync(
+    // the database. The top version is the index's at the moment the run was read from it.
+    private async Task<(LeaderboardPage Page, long? TopVersion)?> IndexedRangeAsync(
         StatementLease lease, IRankIndex index, BoardKey board, long start, int count, CancellationToken ct)
     {
         for (var attempt = 0; attempt < 2; attempt++)
@@ -64,7 +64,7 @@ public sealed partial class SqlLeaderboardStore
             var (entries, disagreed) = await CheckAgainstRowsAsync(lease, index, board, start, page, ct);
             if (disagreed == 0)
             {
-                return new LeaderboardPage(entries, page.Total);
+                return (new LeaderboardPage(entries, page.Total), page.TopVersion);
             }
 
             log.LogInformation("Rank index disagreed with the database on {Count} entries of {Board}; repaired", disagreed, board);
@@ -76,7 +76,13 @@ public sealed partial class SqlLeaderboardStore
     private static async Task<(List<RankedEntry> Entries, int Disagreed)> CheckAgainstRowsAsync(
         StatementLease lease, IRankIndex index, BoardKey board, long start, IndexedPage page, CancellationToken ct)
     {
-        var rows = await ReadBestsAsync(lease, board, page.Entries.Select(e => e.PlayerId).ToList(), ct);
+        var ids = new string[page.Entries.Count];
+        for (var i = 0; i < ids.Length; i++)
+        {
+            ids[i] = page.Entries[i].PlayerId;
+        }
+
+        var rows = await ReadBestsAsync(lease, board, ids, ct);
         var entries = new List<RankedEntry>(page.Entries.Count);
         var disagreed = 0;
         foreach (var place in page.Entries)

@@ -142,6 +142,7 @@ public sealed partial class SqlLeaderboardStore
             }
 
             await tx.CommitAsync(ct);
+            tops.NamesChanged();
             return (RenameOutcome.Renamed, fullName);
         }
         catch (DbException e) when (dialect.IsUniqueViolation(e))

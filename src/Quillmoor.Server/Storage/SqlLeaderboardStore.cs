@@ -10,6 +10,9 @@ namespace Quillmoor.Server.Storage;
 /// </summary>
 public sealed partial class SqlLeaderboardStore(SqlDialect dialect, IRankIndex? ranks, ILogger<SqlLeaderboardStore> log) : ILeaderboardStore
 {
+    // Tops read from an index held in this process, kept until the top of their board or a name changes.
+    private readonly TopPages tops = new();
+
     public SqlLeaderboardStore(SqlDialect dialect, ILogger<SqlLeaderboardStore> log)
         : this(dialect, null, log)
     {
@@ -83,10 +86,23 @@ public sealed partial class SqlLeaderboardStore(SqlDialect dialect, IRankIndex? 
 
     public async Task<LeaderboardPage> GetTopAsync(string env, string board, int limit, CancellationToken ct)
     {
-        await using var lease = await dialect.LeaseAsync(ct);
-        if (ranks is not null && await IndexedRangeAsync(lease, ranks, new BoardKey(env, board), 0, limit, ct) is { } indexed)
+        var key = new BoardKey(env, board);
+        // The names version is read before any name is, so a rename committed meanwhile retires what is kept.
+        var names = tops.NamesVersion;
+        if (ranks?.TopVersion(key) is { } version && tops.Find(key, limit, version, names) is { } kept)
         {
-            return indexed;
+            return kept;
+        }
+
+        await using var lease = await dialect.LeaseAsync(ct);
+        if (ranks is not null && await IndexedRangeAsync(lease, ranks, key, 0, limit, ct) is { } indexed)
+        {
+            if (indexed.TopVersion is { } read)
+            {
+                tops.Keep(key, limit, read, names, indexed.Page);
+            }
+
+            return indexed.Page;
         }
 
         return await CountedRangeAsync(lease, env, board, 0, limit, ct);
@@ -94,11 +110,33 @@ public sealed partial class SqlLeaderboardStore(SqlDialect dialect, IRankIndex? 
 
     public async Task<RankedEntry?> GetEntryAsync(string env, string board, string playerId, CancellationToken ct)
     {
-        await using var lease = await dialect.LeaseAsync(ct);
         var key = new BoardKey(env, board);
-        if (await ReadBestAsync(lease, key, playerId, ct) is not { } best)
+        // The index is asked for the player's place while the database is read (two round trips at once
+        // where the index lives in another process); its rank is used only when it holds exactly the place
+        // the database has.
+        var held = ranks?.PlaceOfAsync(key, playerId, ct);
+        StoredBest? best;
+        await using var lease = await dialect.LeaseAsync(ct);
+        try
+        {
+            best = await ReadBestAsync(lease, key, playerId, ct);
+        }
+        finally
+        {
+            if (held is not null)
+            {
+                await ((Task)held).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            }
+        }
+
+        if (best is null)
         {
             return null;
+        }
+
+        if (held is { IsCompletedSuccessfully: true, Result: { } place } && place.Kept == best.Place)
+        {
+            return new RankedEntry(playerId, best.Name, place.Rank, best.Place.Score);
         }
 
         if (ranks is not null && await IndexedRankAsync(ranks, key, best.Place, ct) is { } indexed)

@@ -48,6 +48,51 @@ public sealed class OrderStatisticTreeTests
         }
     }
 
+    // What a kept top relies on: any change among the watched first entries, or of the count, moves the
+    // version; a move that stays wholly behind them leaves it, or a kept top would never be used.
+    [Theory]
+    [InlineData(4, 3000, 300, 8)]
+    [InlineData(5, 1500, 200, 400)]
+    public void TopVersionMovesWithEveryChangeOfTheTopOrTheCount(int seed, int steps, int players, int distinctScores)
+    {
+        var random = new Random(seed);
+        var tree = new OrderStatisticTree(seed);
+        var model = new Dictionary<string, BoardPlace>();
+        var order = Comparer<BoardPlace>.Create(BoardPlace.Compare);
+        for (var step = 0; step < steps; step++)
+        {
+            var id = $"p{random.Next(players):D3}";
+            var topBefore = model.Values.Order(order).Take(OrderStatisticTree.WatchedTop).ToList();
+            var rankBefore = model.TryGetValue(id, out var old) ? model.Values.Count(p => p.IsAheadOf(old)) : -1;
+            var countBefore = model.Count;
+            var versionBefore = tree.TopVersion;
+            long rankAfter;
+            if (random.Next(8) == 0)
+            {
+                model.Remove(id);
+                tree.Remove(id);
+                rankAfter = -1;
+            }
+            else
+            {
+                var place = new BoardPlace(id, random.Next(distinctScores) * 2.5, random.Next(5));
+                model[id] = place;
+                tree.Set(place);
+                rankAfter = model.Values.Count(p => p.IsAheadOf(place));
+            }
+
+            var topAfter = model.Values.Order(order).Take(OrderStatisticTree.WatchedTop).ToList();
+            if (!topBefore.SequenceEqual(topAfter) || countBefore != model.Count)
+            {
+                Assert.NotEqual(versionBefore, tree.TopVersion);
+            }
+            else if (rankBefore >= OrderStatisticTree.WatchedTop && rankAfter >= OrderStatisticTree.WatchedTop)
+            {
+                Assert.Equal(versionBefore, tree.TopVersion);
+            }
+        }
+    }
+
     [Fact]
     public void AMovedPlayerKeepsTheIdTheTreeAlreadyHeldNotTheCallersCopy()
     {

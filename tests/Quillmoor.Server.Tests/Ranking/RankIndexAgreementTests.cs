@@ -84,6 +84,58 @@ public abstract class RankIndexAgreementTests<TStores>(TStores stores) : IClassF
         Assert.Equal(await counting.GetTopAsync(env, Board, 100, Ct), await store.GetTopAsync(env, Board, 100, Ct), PageComparer.Instance);
     }
 
+    // A top read twice (and so kept, where the index allows it) must show any change at once: a best that
+    // enters it, a new player at the bottom (the total), a rename of someone in it, a move far behind it.
+    [Theory]
+    [InlineData("enters the top")]
+    [InlineData("joins at the bottom")]
+    [InlineData("is renamed in the top")]
+    [InlineData("moves far behind the top")]
+    [InlineData("leaves the top")]
+    public async Task AChangeIsSeenInTheTopAtOnce(string change)
+    {
+        stores.SkipIfMissing();
+        var env = NewEnv();
+        await using var counting = await stores.OpenCountingAsync();
+        var ids = await CreatePlayersAsync(counting, env, 160);
+        await using var store = await stores.OpenIndexedAsync();
+        for (var i = 0; i < ids.Count; i++)
+        {
+            await store.SubmitScoreAsync(env, Board, ids[i], 10_000 - (i * 10), Ct);
+        }
+
+        for (var read = 0; read < 2; read++)
+        {
+            Assert.Equal(await counting.GetTopAsync(env, Board, 30, Ct), await store.GetTopAsync(env, Board, 30, Ct), PageComparer.Instance);
+        }
+
+        switch (change)
+        {
+            case "enters the top":
+                await store.SubmitScoreAsync(env, Board, ids[100], 9_905, Ct);
+                break;
+            case "joins at the bottom":
+                var newcomer = Guid.NewGuid().ToString("N");
+                await store.CreatePlayerAsync(env, newcomer, Ct);
+                await store.SubmitScoreAsync(env, Board, newcomer, 1, Ct);
+                break;
+            case "is renamed in the top":
+                await store.RenamePlayerAsync(env, ids[4], "Renamed", () => true, Ct);
+                break;
+            case "moves far behind the top":
+                await store.SubmitScoreAsync(env, Board, ids[150], 8_405, Ct);
+                break;
+            case "leaves the top":
+                await store.SubmitScoreAsync(env, Board, ids[140], 20_000, Ct);
+                await store.SubmitScoreAsync(env, Board, ids[141], 20_001, Ct);
+                break;
+        }
+
+        var top = await store.GetTopAsync(env, Board, 30, Ct);
+        Assert.Equal(await counting.GetTopAsync(env, Board, 30, Ct), top, PageComparer.Instance);
+        Assert.Equal(await counting.GetTopAsync(env, Board, 10, Ct), await store.GetTopAsync(env, Board, 10, Ct), PageComparer.Instance);
+    }
+
     protected static string NewEnv() => "r" + Guid.NewGuid().ToString("N")[..20];
 
     protected static double Score(Random random, int distinct) => random.Next(distinct) * 12.5;
