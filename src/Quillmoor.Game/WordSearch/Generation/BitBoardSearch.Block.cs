@@ -30,6 +30,7 @@ internal sealed partial class BitBoardSearch
     // The start count of the word last fitted on a block.
     private int blockStarts;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FitOneBlock(ReadOnlySpan<int> letters)
     {
         switch (layout.Stride)
@@ -55,6 +56,7 @@ internal sealed partial class BitBoardSearch
     // a 64-bit word, but that bit is always a guard column, and the next AND clears it anyway. (All eight
     // directions share one pass: splitting them in two passes to keep the running masks in registers
     // measured slower, a second loop exit to mispredict per word costing more than the spills.)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FitOneBlock<TRows>(ReadOnlySpan<int> letters)
         where TRows : struct, IRowStep
     {
@@ -155,6 +157,7 @@ internal sealed partial class BitBoardSearch
 
     // The starts of the block, over all directions; the count per byte (eight cells, at most 64 starts)
     // is kept for the start lookup.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int CountOneBlock()
     {
         ref var masks = ref GridMasks.At(fits, 0);

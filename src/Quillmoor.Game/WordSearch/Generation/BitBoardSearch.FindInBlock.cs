@@ -26,6 +26,7 @@ internal sealed partial class BitBoardSearch
     // Entry 8·b + k: the position of the k-th set bit (counting from 0) of the byte value b.
     private static readonly byte[] NthBitOfByte = NthBitTable();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private WordStart FindStartInBlock(int index)
     {
         // Prefix sums of the byte counts, 16 bits each (at most 256 · 8 starts in all).

@@ -15,6 +15,7 @@ internal sealed partial class BitBoardSearch
     // Positions index memory only through the 256 one-bit blocks (a bit outside the block wraps round
     // into it), so a start off the grid could only give a wrong board, which the comparison with the
     // cache search would show.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PlaceInBlock(int wordIndex, WordStart start)
     {
         var d = (int)start.direction;
@@ -39,6 +40,7 @@ internal sealed partial class BitBoardSearch
     }
 
     // A fresh working board: every cell blank, no letters, no words along any axis.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ClearBlock()
     {
         Vector256.LoadUnsafe(ref GridMasks.At(layout.InGrid, layout.SlotStart(0))).StoreUnsafe(ref GridMasks.At(blank, 0));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 namespace Quillmoor.Game.WordSearch;
@@ -28,6 +29,7 @@ internal sealed partial class BitBoardSearch
         return (down ? Vertical : 0) | (across ? Horizontal : 0) | (down && across ? Diagonal : 0);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int CountStarts(int wordIndex)
     {
         activeDirections = wordDirections[wordIndex];

@@ -119,6 +119,7 @@ internal sealed partial class BitBoardSearch : IPlacementSearch
         return new BitBoardSearch(config, words, layout, wordLetters, forceShiftedLoads);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool PlaceWords(SearchContext context)
     {
         if (oneBlock)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Quillmoor.Game.Platform;
 
@@ -89,6 +90,12 @@ public sealed class BoardCreatorWorker : Worker
         Error = exception.Message + "\n" + exception.StackTrace;
     }
 
+    // The sampling loop and the one-block search it drives are compiled fully optimised on their first call
+    // rather than starting as unoptimised first-tier code. The runtime only counts calls for re-compiling once
+    // no new method has been compiled for a while, which in a game that keeps loading scenes may be long after
+    // the match's one board is done; meanwhile a hard board could spend its time budget on code several times
+    // slower and come out with fewer words. The cost is a few milliseconds of compiling on the first board.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Board? Sample(IPlacementSearch search, SearchContext context)
     {
         var best = new BestAttempt(Config, search);
