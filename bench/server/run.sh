@@ -87,9 +87,11 @@ await_listening() {
 load() {
     local label=$1 script=$2 seconds=$3 warmup=$4; shift 4
     local i=0 target runs=()
+    # wrk refuses more threads than connections.
+    local threads=$((THREADS < CONNECTIONS ? THREADS : CONNECTIONS))
     if ((warmup > 0)); then
         for target in "$@"; do
-            TOKENS_FILE="$work/tokens" wrk -t"$THREADS" -c"$CONNECTIONS" -d"${warmup}s" -s "$script" "$target" >/dev/null &
+            TOKENS_FILE="$work/tokens" wrk -t"$threads" -c"$CONNECTIONS" -d"${warmup}s" -s "$script" "$target" >/dev/null &
             runs+=($!)
         done
         wait "${runs[@]}"
@@ -97,7 +99,7 @@ load() {
     fi
     echo "LOAD $label $(uptime)"
     for target in "$@"; do
-        TOKENS_FILE="$work/tokens" wrk -t"$THREADS" -c"$CONNECTIONS" -d"${seconds}s" --timeout 5s -s "$script" "$target" -- "$i" \
+        TOKENS_FILE="$work/tokens" wrk -t"$threads" -c"$CONNECTIONS" -d"${seconds}s" --timeout 5s -s "$script" "$target" -- "$i" \
             >"$work/wrk-$label-$i.out" &
         runs+=($!)
         i=$((i + 1))
