@@ -41,6 +41,12 @@ public static class AtomicFile
         File.Move(temp, path, overwrite: true);
     }
 
+    /// <summary>
+    /// As <see cref="MoveAside(string, DateTime)"/>, stamped by the owner's clock, or by the machine's when the
+    /// owner has none (the stamp only names the file).
+    /// </summary>
+    public static string MoveAside(string path, Func<DateTime>? utcNow) => MoveAside(path, utcNow?.Invoke() ?? DateTime.UtcNow);
+
     /// <summary>Renames a bad file to "NAME.corrupt-yyyyMMddTHHmmssZ" (with a counter if that exists) and returns the new path.</summary>
     public static string MoveAside(string path, DateTime utcNow)
     {

@@ -159,7 +159,7 @@ public sealed class FileSessionStore(string path, Log? log = null, Func<DateTime
     {
         try
         {
-            return "kept it as " + AtomicFile.MoveAside(file, (utcNow ?? (() => DateTime.UtcNow))());
+            return "kept it as " + AtomicFile.MoveAside(file, utcNow);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -28,7 +28,7 @@ public sealed class ScheduleFile(string path, Log log, Func<DateTime>? utcNow = 
         if (!File.Exists(Path)) return [];
         if (TryRead(Path, out var entries, out var problem)) return entries;
 
-        var aside = AtomicFile.MoveAside(Path, (utcNow ?? (() => DateTime.UtcNow))());
+        var aside = AtomicFile.MoveAside(Path, utcNow);
         log.Warning($"[Notifications] {Path}: {problem}; the file was set aside as {System.IO.Path.GetFileName(aside)}.");
         var backup = Path + ".bak";
         if (File.Exists(backup) && TryRead(backup, out entries, out _))

@@ -125,7 +125,7 @@ public sealed class SaveManager(Log log, string saveFilePath, Func<DateTime>? ut
     {
         try
         {
-            return "it was kept as " + AtomicFile.MoveAside(path, (utcNow ?? (() => DateTime.UtcNow))());
+            return "it was kept as " + AtomicFile.MoveAside(path, utcNow);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
