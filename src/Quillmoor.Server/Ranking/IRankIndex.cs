@@ -44,10 +44,19 @@ public interface IRankIndex : IAsyncDisposable
 
     /// <summary>
     /// A number that changes whenever the first <see cref="OrderStatisticTree.WatchedTop"/> entries of the
-    /// board or its size may have changed, so that a top built from it can be kept until then; null from an
-    /// index that other processes write beside this one, which cannot promise that.
+    /// board or its size may have changed, so that a top built from it can be kept until then (and for no
+    /// longer than <see cref="KeptTopLifetime"/>); null when the index cannot say.
     /// </summary>
     long? TopVersion(BoardKey board) => null;
+
+    /// <summary>
+    /// How long a top may be kept while its version stands: null for an index that sees every change; a
+    /// short time for one that hears of other processes' changes, and may miss news of one.
+    /// </summary>
+    TimeSpan? KeptTopLifetime => null;
+
+    /// <summary>Tells the other processes sharing the index that names in this environment changed.</summary>
+    Task NamesChangedAsync(string env, CancellationToken ct) => Task.CompletedTask;
 }
 
 /// <summary>Where a recorded player stands now; <paramref name="Changed"/> is false when the index already held it.</summary>
@@ -55,7 +64,7 @@ public sealed record IndexedRank(long Rank, BoardPlace Kept, bool Changed);
 
 /// <summary>
 /// A run of entries in board order and how many the board holds; <paramref name="TopVersion"/> is the
-/// board's top version at the same instant (see <see cref="IRankIndex.TopVersion"/>).
+/// board's top version at the same instant, or from before it (see <see cref="IRankIndex.TopVersion"/>).
 /// </summary>
 public sealed record IndexedPage(IReadOnlyList<BoardPlace> Entries, long Total, long? TopVersion = null);
 

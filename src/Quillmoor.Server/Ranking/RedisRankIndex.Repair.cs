@@ -18,6 +18,11 @@ public sealed partial class RedisRankIndex
                     continue;
                 }
 
+                if (!listening)
+                {
+                    await ListenAsync();
+                }
+
                 var repaired = 0;
                 foreach (var (board, state) in boards)
                 {
@@ -73,6 +78,7 @@ public sealed partial class RedisRankIndex
             if (rebuild)
             {
                 await db.KeyDeleteAsync([keys.Source, keys.Places, keys.Members]);
+                await AnnounceAsync(db, keys, state);
             }
 
             var (checkedRows, fixedRows) = await MergeBoardAsync(db, keys, board, ct);
@@ -86,6 +92,7 @@ public sealed partial class RedisRankIndex
             {
                 log.LogWarning("Ranks of {Board} in Redis hold entries the database does not; rebuilding", board);
                 await db.KeyDeleteAsync([keys.Source, keys.Places, keys.Members]);
+                await AnnounceAsync(db, keys, state);
                 rebuild = true;
                 (checkedRows, fixedRows) = await MergeBoardAsync(db, keys, board, ct);
             }
@@ -93,6 +100,7 @@ public sealed partial class RedisRankIndex
             await db.StringSetAsync(keys.Source, identity);
             if (rebuild || fixedRows > 0)
             {
+                await AnnounceAsync(db, keys, state);
                 log.LogInformation("Ranks of {Board} in Redis {Action}: {Checked} entries, {Fixed} written, in {Seconds:0.00} s",
                     board, rebuild ? "rebuilt" : "repaired", checkedRows, fixedRows, clock.Elapsed.TotalSeconds);
             }
@@ -106,6 +114,13 @@ public sealed partial class RedisRankIndex
         {
             state.NeedsRepair = false;
         }
+    }
+
+    // Tells every process (this one at once) that the board's top may be other than what they keep.
+    private static async Task AnnounceAsync(IDatabase db, RedisBoardKeys keys, BoardState state)
+    {
+        state.Heard();
+        await db.PublishAsync(RedisChannel.Literal(RedisScripts.TopsChannel), (string)keys.Places!);
     }
 
     private async Task<(long Checked, long Fixed)> MergeBoardAsync(IDatabase db, RedisBoardKeys keys, BoardKey board, CancellationToken ct)

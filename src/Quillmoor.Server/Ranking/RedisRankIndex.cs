@@ -10,6 +10,8 @@ namespace Quillmoor.Server.Ranking;
 /// first seen, the board is checked against the database and whatever differs is repaired (a board that
 /// was filled from another database, or never, is rebuilt). While Redis is unreachable, or a board is
 /// being repaired, every answer is null and ranks are counted in the database.
+/// Every change that may alter the top of a board is announced by the script that makes it; each process
+/// listens, so that it can keep the tops it has read until it hears of a change (see TopVersion).
 /// </summary>
 public sealed partial class RedisRankIndex : IRankIndex
 {
@@ -17,9 +19,15 @@ public sealed partial class RedisRankIndex : IRankIndex
     private const int MergeBatch = 500;
     private static readonly TimeSpan RepairLockTime = TimeSpan.FromMinutes(2);
 
+    // How long a top read here may be kept without news: announcements are not guaranteed (one sent while
+    // this process was cut off from Redis, or never sent by a process that died between its database commit
+    // and its Redis write), so a kept top is read afresh, and checked against the database, this often.
+    private static readonly TimeSpan DefaultKeptTopLifetime = TimeSpan.FromMilliseconds(250);
+
     private readonly ConfigurationOptions options;
     private readonly ILogger<RedisRankIndex> log;
     private readonly ConcurrentDictionary<BoardKey, BoardState> boards = new();
+    private readonly ConcurrentDictionary<string, BoardState> byPlacesKey = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource stopping = new();
     private ConnectionMultiplexer? redis;
     private IBoardSource? source;
@@ -27,10 +35,12 @@ public sealed partial class RedisRankIndex : IRankIndex
     private Task? repairs;
     private int unreachable;
     private int failures;
+    private volatile bool listening;
 
-    public RedisRankIndex(string connection, ILogger<RedisRankIndex> log)
+    public RedisRankIndex(string connection, ILogger<RedisRankIndex> log, TimeSpan? keptTopLifetime = null)
     {
         this.log = log;
+        KeptTopLifetime = keptTopLifetime ?? DefaultKeptTopLifetime;
         try
         {
             options = ConfigurationOptions.Parse(connection);
@@ -54,6 +64,8 @@ public sealed partial class RedisRankIndex : IRankIndex
 
     public string Kind => "redis";
 
+    public TimeSpan? KeptTopLifetime { get; }
+
     private static bool Names(string connection, string option) =>
         connection.Split(',').Any(part => part.Trim().StartsWith(option + "=", StringComparison.OrdinalIgnoreCase));
 
@@ -63,11 +75,12 @@ public sealed partial class RedisRankIndex : IRankIndex
         identity = await boardSource.IdentityAsync(ct);
         redis = await ConnectionMultiplexer.ConnectAsync(options);
         redis.ConnectionFailed += (_, e) => Unreachable(e.Exception?.Message ?? e.FailureType.ToString());
+        redis.ConnectionRestored += (_, _) => HeardOfEveryBoard();
         var clock = Stopwatch.StartNew();
         var listed = await boardSource.ListBoardsAsync(ct);
         foreach (var (board, _) in listed)
         {
-            boards.TryAdd(board, new BoardState(board));
+            StateOf(board);
         }
 
         if (!redis.IsConnected)
@@ -78,6 +91,7 @@ public sealed partial class RedisRankIndex : IRankIndex
         {
             try
             {
+                await ListenAsync();
                 foreach (var (board, _) in listed)
                 {
                     await RepairAsync(board, boards[board], ct);
@@ -109,6 +123,12 @@ public sealed partial class RedisRankIndex : IRankIndex
         {
             var reply = (RedisResult[])(await db.ScriptEvaluateAsync(RedisScripts.Record, state.Keys,
                 [identity, best.PlayerId, RedisBoardKeys.SortScore(best.Score), RedisBoardKeys.Member(best)]))!;
+            // This process hears its own announcement later; its own kept tops must go before it replies.
+            if ((long)reply[4] == 1)
+            {
+                state.Heard();
+            }
+
             if (reply[0].IsNull || state.NeedsRepair)
             {
                 return null;
@@ -134,7 +154,13 @@ public sealed partial class RedisRankIndex : IRankIndex
 
         try
         {
-            return (long)await db.ScriptEvaluateAsync(RedisScripts.Forget, state.Keys, [identity, playerId]) == 1;
+            var forgotten = (long)await db.ScriptEvaluateAsync(RedisScripts.Forget, state.Keys, [identity, playerId]) == 1;
+            if (forgotten)
+            {
+                state.Heard();
+            }
+
+            return forgotten;
         }
         catch (Exception e) when (IsRedisFailure(e))
         {
@@ -198,6 +224,8 @@ public sealed partial class RedisRankIndex : IRankIndex
             return null;
         }
 
+        // Taken before Redis is asked, so that news of any change the answer may miss moves it.
+        var version = TopVersion(state);
         try
         {
             var reply = await db.ScriptEvaluateAsync(RedisScripts.Range, state.Keys,
@@ -215,7 +243,7 @@ public sealed partial class RedisRankIndex : IRankIndex
                 entries.Add(RedisBoardKeys.Place((string)flat[i]!, (double)flat[i + 1]));
             }
 
-            return new IndexedPage(entries, (long)parts[0]);
+            return new IndexedPage(entries, (long)parts[0], version);
         }
         catch (Exception e) when (IsRedisFailure(e))
         {
@@ -240,11 +268,86 @@ public sealed partial class RedisRankIndex : IRankIndex
         stopping.Dispose();
     }
 
+    /// <summary>
+    /// Moves whenever this process hears that the board's top or size may have changed (its own changes at
+    /// once, other processes' when their announcement arrives, every board when the link to Redis is lost or
+    /// found again), so a top read from Redis can be kept until then, and for at most KeptTopLifetime.
+    /// Null while the board is not trusted or nothing is being heard.
+    /// </summary>
+    public long? TopVersion(BoardKey board) => TopVersion(StateOf(board));
+
+    private long? TopVersion(BoardState state) => listening && !state.NeedsRepair ? state.Version : null;
+
+    public async Task NamesChangedAsync(string env, CancellationToken ct)
+    {
+        if (Database() is not { } db)
+        {
+            return;
+        }
+
+        try
+        {
+            await db.PublishAsync(RedisChannel.Literal(RedisScripts.NamesChannel), env);
+        }
+        catch (Exception e) when (IsRedisFailure(e))
+        {
+            Unreachable(e.Message);
+        }
+    }
+
+    // Subscribes once; the client subscribes again by itself after every reconnect.
+    private async Task ListenAsync()
+    {
+        if (listening)
+        {
+            return;
+        }
+
+        var subscriber = redis!.GetSubscriber();
+        await subscriber.SubscribeAsync(RedisChannel.Literal(RedisScripts.TopsChannel), (_, places) =>
+        {
+            if (byPlacesKey.TryGetValue((string)places!, out var state))
+            {
+                state.Heard();
+            }
+        });
+        await subscriber.SubscribeAsync(RedisChannel.Literal(RedisScripts.NamesChannel), (_, env) =>
+        {
+            foreach (var (board, state) in boards)
+            {
+                if (board.Env == (string)env!)
+                {
+                    state.Heard();
+                }
+            }
+        });
+        HeardOfEveryBoard();
+        listening = true;
+    }
+
+    private void HeardOfEveryBoard()
+    {
+        foreach (var state in boards.Values)
+        {
+            state.Heard();
+        }
+    }
+
     private IDatabase? Database() => redis is { IsConnected: true } connected ? connected.GetDatabase() : null;
 
     // A board this process has not seen yet may be new, or may have been filled by another process, or by
     // none: it is checked once before its ranks are trusted.
-    private BoardState StateOf(BoardKey board) => boards.GetOrAdd(board, static b => new BoardState(b));
+    private BoardState StateOf(BoardKey board)
+    {
+        if (boards.TryGetValue(board, out var known))
+        {
+            return known;
+        }
+
+        var state = boards.GetOrAdd(board, static b => new BoardState(b));
+        byPlacesKey.TryAdd(state.PlacesKey, state);
+        return state;
+    }
 
     private static bool IsRedisFailure(Exception e) => e is RedisException or TimeoutException;
 
@@ -254,6 +357,7 @@ public sealed partial class RedisRankIndex : IRankIndex
         foreach (var state in boards.Values)
         {
             state.NeedsRepair = true;
+            state.Heard();
         }
 
         if (Interlocked.Exchange(ref unreachable, 1) == 0)
@@ -265,8 +369,16 @@ public sealed partial class RedisRankIndex : IRankIndex
     private sealed class BoardState(BoardKey board)
     {
         public volatile bool NeedsRepair = true;
+        private long version;
 
         /// <summary>The board's keys as the scripts take them, built once rather than on every request.</summary>
         public RedisKey[] Keys { get; } = RedisBoardKeys.For(board).All;
+
+        /// <summary>The sorted set's key, as the tops channel names the board.</summary>
+        public string PlacesKey => (string)Keys[0]!;
+
+        public long Version => Interlocked.Read(ref version);
+
+        public void Heard() => Interlocked.Increment(ref version);
     }
 }

@@ -7,35 +7,55 @@ namespace Quillmoor.Server.Ranking;
 /// </summary>
 public static class RedisScripts
 {
+    /// <summary>Where a change that may alter the top of a board (or its size) is announced, with the board's sorted-set key.</summary>
+    public const string TopsChannel = "quillmoor:tops";
+
+    /// <summary>Where a committed rename is announced, with its environment.</summary>
+    public const string NamesChannel = "quillmoor:names";
+
     // Moves a player to a place unless Redis holds a higher score for them (a slower writer never lowers a
-    // best). Returns the member kept and 1 when anything changed.
-    private const string Merge = """
+    // best). Returns the member kept, 1 when anything changed, and whether the change may have altered the
+    // first WatchedTop entries or the board's size (a new entry, or one that leaves or enters the top).
+    private static readonly string Merge = $$"""
+        local watched = {{OrderStatisticTree.WatchedTop}}
         local function merge(id, sortScore, member)
           local held = redis.call('HGET', KEYS[2], id)
+          local touched = true
           if held then
             local heldScore = redis.call('ZSCORE', KEYS[1], held)
-            if heldScore and tonumber(heldScore) < tonumber(sortScore) then return held, 0 end
-            if held == member and heldScore and tonumber(heldScore) == tonumber(sortScore) then return held, 0 end
-            redis.call('ZREM', KEYS[1], held)
+            if heldScore and tonumber(heldScore) < tonumber(sortScore) then return held, 0, false end
+            if held == member and heldScore and tonumber(heldScore) == tonumber(sortScore) then return held, 0, false end
+            if heldScore then
+              touched = redis.call('ZRANK', KEYS[1], held) < watched
+              redis.call('ZREM', KEYS[1], held)
+            end
           end
           redis.call('ZADD', KEYS[1], sortScore, member)
           redis.call('HSET', KEYS[2], id, member)
-          return member, 1
+          if not touched then touched = redis.call('ZRANK', KEYS[1], member) < watched end
+          return member, 1, touched
         end
         local ready = redis.call('GET', KEYS[3]) == ARGV[1]
         """;
 
-    /// <summary>ARGV: identity, id, sort score, member. Returns {rank or false, kept score, kept member, changed}.</summary>
-    public const string Record = Merge + """
+    /// <summary>
+    /// ARGV: identity, id, sort score, member. Returns {rank or false, kept score, kept member, changed,
+    /// touched the top}; a change that touched the top is announced on the tops channel.
+    /// </summary>
+    public static readonly string Record = Merge + $$"""
 
-        local kept, changed = merge(ARGV[2], ARGV[3], ARGV[4])
+        local kept, changed, touched = merge(ARGV[2], ARGV[3], ARGV[4])
         local rank = false
         if ready then rank = redis.call('ZRANK', KEYS[1], kept) end
-        return {rank, redis.call('ZSCORE', KEYS[1], kept), kept, changed}
+        if touched then redis.call('PUBLISH', '{{TopsChannel}}', KEYS[1]) end
+        return {rank, redis.call('ZSCORE', KEYS[1], kept), kept, changed, touched and 1 or 0}
         """;
 
-    /// <summary>ARGV: identity, then (id, sort score, member) triples. Returns how many changed.</summary>
-    public const string MergeMany = Merge + """
+    /// <summary>
+    /// ARGV: identity, then (id, sort score, member) triples. Returns how many changed. Not announced one by
+    /// one: the repair that runs it announces the board once it is done.
+    /// </summary>
+    public static readonly string MergeMany = Merge + """
 
         local changed = 0
         for i = 2, #ARGV, 3 do
@@ -69,12 +89,13 @@ public static class RedisScripts
         return {redis.call('ZCARD', KEYS[1]), redis.call('ZRANGE', KEYS[1], ARGV[2], ARGV[3], 'WITHSCORES')}
         """;
 
-    /// <summary>ARGV: identity (unused), id. Returns 1 when the player was there.</summary>
-    public const string Forget = """
+    /// <summary>ARGV: identity (unused), id. Returns 1 when the player was there, and then announces the board.</summary>
+    public const string Forget = $$"""
         local held = redis.call('HGET', KEYS[2], ARGV[2])
         if not held then return 0 end
         redis.call('ZREM', KEYS[1], held)
         redis.call('HDEL', KEYS[2], ARGV[2])
+        redis.call('PUBLISH', '{{TopsChannel}}', KEYS[1])
         return 1
         """;
 

@@ -65,6 +65,14 @@ public sealed class PostgresDialect(string connectionString) : SqlDialect
             builder.MaxAutoPrepare = 16;
         }
 
+        // Nothing here leaves state on a session (locks and temporary tables live only as long as their
+        // transaction), so a connection going back to the pool needs no reset statements run on its next use.
+        var given = new DbConnectionStringBuilder { ConnectionString = connectionString };
+        if (!given.ContainsKey("No Reset On Close") && !given.ContainsKey("NoResetOnClose"))
+        {
+            builder.NoResetOnClose = true;
+        }
+
         return builder.ConnectionString;
     }
 

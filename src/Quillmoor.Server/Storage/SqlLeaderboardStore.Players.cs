@@ -143,6 +143,12 @@ public sealed partial class SqlLeaderboardStore
 
             await tx.CommitAsync(ct);
             tops.NamesChanged();
+            if (ranks is not null)
+            {
+                // Committed: the other processes' kept tops must go whether or not this caller still waits.
+                await ranks.NamesChangedAsync(env, CancellationToken.None);
+            }
+
             return (RenameOutcome.Renamed, fullName);
         }
         catch (DbException e) when (dialect.IsUniqueViolation(e))

@@ -10,7 +10,7 @@ namespace Quillmoor.Server.Storage;
 /// </summary>
 public sealed partial class SqlLeaderboardStore(SqlDialect dialect, IRankIndex? ranks, ILogger<SqlLeaderboardStore> log) : ILeaderboardStore
 {
-    // Tops read from an index held in this process, kept until the top of their board or a name changes.
+    // Tops read from the index, kept until the top of their board or a name changes.
     private readonly TopPages tops = new();
 
     public SqlLeaderboardStore(SqlDialect dialect, ILogger<SqlLeaderboardStore> log)
@@ -89,7 +89,7 @@ public sealed partial class SqlLeaderboardStore(SqlDialect dialect, IRankIndex? 
         var key = new BoardKey(env, board);
         // The names version is read before any name is, so a rename committed meanwhile retires what is kept.
         var names = tops.NamesVersion;
-        if (ranks?.TopVersion(key) is { } version && tops.Find(key, limit, version, names) is { } kept)
+        if (ranks?.TopVersion(key) is { } version && tops.Find(key, limit, version, names, ranks.KeptTopLifetime) is { } kept)
         {
             return kept;
         }
@@ -101,11 +101,8 @@ public sealed partial class SqlLeaderboardStore(SqlDialect dialect, IRankIndex? 
             {
                 tops.Keep(key, limit, read, names, indexed.Page);
             }
-            else
-            {
-                tops.Saw(key, limit, IdsOf(indexed.Page.Entries));
-            }
 
+            tops.Saw(key, limit, IdsOf(indexed.Page.Entries));
             return indexed.Page;
         }
 

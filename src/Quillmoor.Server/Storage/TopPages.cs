@@ -5,10 +5,10 @@ namespace Quillmoor.Server.Storage;
 
 /// <summary>
 /// The tops of boards as last read, each kept only while the rank index's top version and the players'
-/// names are what they were when it was read, so a kept top is always the one a fresh read would give.
-/// Only an index that sees every change (one held in this process) has a top version to key on; for any
-/// other the players last seen in each top are kept instead, so their rows can be read from the database
-/// while the index is asked for the top itself.
+/// names are what they were when it was read (and, for an index that hears of changes made elsewhere,
+/// for no longer than it allows), so a kept top is the one a fresh read would give. The players last seen
+/// in each top are kept too, so that a fresh read can read their rows from the database while the index is
+/// asked for the top itself.
 /// </summary>
 internal sealed class TopPages
 {
@@ -21,9 +21,10 @@ internal sealed class TopPages
 
     public void NamesChanged() => Interlocked.Increment(ref names);
 
-    public LeaderboardPage? Find(BoardKey board, int limit, long topVersion, long namesVersion) =>
+    public LeaderboardPage? Find(BoardKey board, int limit, long topVersion, long namesVersion, TimeSpan? lifetime) =>
         Fits(limit) && boards.TryGetValue(board, out var kept) && kept[limit] is { } hit &&
-        hit.TopVersion == topVersion && hit.NamesVersion == namesVersion
+        hit.TopVersion == topVersion && hit.NamesVersion == namesVersion &&
+        (lifetime is not { } most || Environment.TickCount64 - hit.KeptAt < (long)most.TotalMilliseconds)
             ? hit.Page
             : null;
 
@@ -31,7 +32,8 @@ internal sealed class TopPages
     {
         if (Fits(limit))
         {
-            boards.GetOrAdd(board, static _ => new Kept?[OrderStatisticTree.WatchedTop + 1])[limit] = new Kept(topVersion, namesVersion, page);
+            boards.GetOrAdd(board, static _ => new Kept?[OrderStatisticTree.WatchedTop + 1])[limit] =
+                new Kept(topVersion, namesVersion, Environment.TickCount64, page);
         }
     }
 
@@ -49,5 +51,5 @@ internal sealed class TopPages
 
     private static bool Fits(int limit) => limit is > 0 and <= OrderStatisticTree.WatchedTop;
 
-    private sealed record Kept(long TopVersion, long NamesVersion, LeaderboardPage Page);
+    private sealed record Kept(long TopVersion, long NamesVersion, long KeptAt, LeaderboardPage Page);
 }
