@@ -336,7 +336,8 @@ public sealed partial class RedisRankIndex : IRankIndex
     private IDatabase? Database() => redis is { IsConnected: true } connected ? connected.GetDatabase() : null;
 
     // A board this process has not seen yet may be new, or may have been filled by another process, or by
-    // none: it is checked once before its ranks are trusted.
+    // none: it is checked once before its ranks are trusted. It is known by its key on the tops channel
+    // before any reader can find it, so no news of it is missed in between.
     private BoardState StateOf(BoardKey board)
     {
         if (boards.TryGetValue(board, out var known))
@@ -344,9 +345,8 @@ public sealed partial class RedisRankIndex : IRankIndex
             return known;
         }
 
-        var state = boards.GetOrAdd(board, static b => new BoardState(b));
-        byPlacesKey.TryAdd(state.PlacesKey, state);
-        return state;
+        var fresh = new BoardState(board);
+        return boards.GetOrAdd(board, byPlacesKey.GetOrAdd(fresh.PlacesKey, fresh));
     }
 
     private static bool IsRedisFailure(Exception e) => e is RedisException or TimeoutException;
