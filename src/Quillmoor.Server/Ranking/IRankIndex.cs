@@ -55,9 +55,40 @@ public interface IRankIndex : IAsyncDisposable
     /// </summary>
     TimeSpan? KeptTopLifetime => null;
 
-    /// <summary>Tells the other processes sharing the index that names in this environment changed.</summary>
-    Task NamesChangedAsync(string env, CancellationToken ct) => Task.CompletedTask;
+    /// <summary>Tells the other processes sharing the index that a player's name changed (committed).</summary>
+    Task NamesChangedAsync(string env, string playerId, string name, CancellationToken ct) => Task.CompletedTask;
+
+    /// <summary>
+    /// Says, before the database write, that a best for the player is about to be committed, so that other
+    /// processes do not trust what they hold for the player until <see cref="RecordAsync(BoardKey, BoardPlace, string?, CancellationToken)"/>
+    /// or <see cref="EndIntentAsync"/> is done, nor for long if this process dies first. Returns the
+    /// intent's token, or null for an index that needs none (or cannot be reached).
+    /// </summary>
+    Task<string?> IntendAsync(BoardKey board, string playerId, CancellationToken ct) => Task.FromResult<string?>(null);
+
+    /// <summary>As <see cref="RecordAsync(BoardKey, BoardPlace, CancellationToken)"/>, ending the writer's intent with it.</summary>
+    Task<IndexedRank?> RecordAsync(BoardKey board, BoardPlace best, string? intent, CancellationToken ct) => RecordAsync(board, best, ct);
+
+    /// <summary>Ends an intent whose write failed or kept nothing.</summary>
+    Task EndIntentAsync(BoardKey board, string intent, CancellationToken ct) => Task.CompletedTask;
+
+    /// <summary>
+    /// The player's rank, place and name answered from this process's memory alone, for an index that
+    /// keeps a copy it trusts; null when it has none for the player, and the caller asks the database.
+    /// </summary>
+    OwnEntry? EntryNow(BoardKey board, string playerId) => null;
+
+    /// <summary>How many renames this index has heard of; taken before a name is read from the database.</summary>
+    long RenamesHeard => 0;
+
+    /// <summary>A player's best and name just read from the database (see <see cref="RenamesHeard"/>).</summary>
+    void Saw(BoardKey board, string playerId, string name, long renamesBefore)
+    {
+    }
 }
+
+/// <summary>A player's own entry as an index answers it from memory.</summary>
+public sealed record OwnEntry(long Rank, BoardPlace Place, string Name);
 
 /// <summary>Where a recorded player stands now; <paramref name="Changed"/> is false when the index already held it.</summary>
 public sealed record IndexedRank(long Rank, BoardPlace Kept, bool Changed);
@@ -81,4 +112,10 @@ public interface IBoardSource
 
     /// <summary>Every row of the board in player-id order, <paramref name="pageSize"/> at a time.</summary>
     IAsyncEnumerable<IReadOnlyList<BoardPlace>> PagesAsync(BoardKey board, int pageSize, CancellationToken ct);
+
+    /// <summary>As <see cref="PagesAsync"/>, with each player's name ("" for none).</summary>
+    IAsyncEnumerable<IReadOnlyList<(BoardPlace Place, string Name)>> NamedPagesAsync(BoardKey board, int pageSize, CancellationToken ct);
+
+    /// <summary>The player's row on the board, or null when there is none.</summary>
+    Task<BoardPlace?> RowAsync(BoardKey board, string playerId, CancellationToken ct);
 }

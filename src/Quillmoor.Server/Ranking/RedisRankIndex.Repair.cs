@@ -33,6 +33,9 @@ public sealed partial class RedisRankIndex
                     }
                 }
 
+                await FillReplicasAsync(ct);
+                await CloseStaleIntentsAsync(ct);
+
                 // Said once per outage, even when no board needed repairing, so the next outage is logged too.
                 if (Volatile.Read(ref unreachable) == 1 && boards.Values.All(s => !s.NeedsRepair) && Interlocked.Exchange(ref unreachable, 0) == 1)
                 {
@@ -78,6 +81,7 @@ public sealed partial class RedisRankIndex
             if (rebuild)
             {
                 await db.KeyDeleteAsync([keys.Source, keys.Places, keys.Members]);
+                await db.ScriptEvaluateAsync(RedisScripts.Emptied, keys.All);
                 await AnnounceAsync(db, keys, state);
             }
 
@@ -92,6 +96,7 @@ public sealed partial class RedisRankIndex
             {
                 log.LogWarning("Ranks of {Board} in Redis hold entries the database does not; rebuilding", board);
                 await db.KeyDeleteAsync([keys.Source, keys.Places, keys.Members]);
+                await db.ScriptEvaluateAsync(RedisScripts.Emptied, keys.All);
                 await AnnounceAsync(db, keys, state);
                 rebuild = true;
                 (checkedRows, fixedRows) = await MergeBoardAsync(db, keys, board, ct);

@@ -11,7 +11,8 @@ namespace Quillmoor.Server.Ranking;
 /// was filled from another database, or never, is rebuilt). While Redis is unreachable, or a board is
 /// being repaired, every answer is null and ranks are counted in the database.
 /// Every change that may alter the top of a board is announced by the script that makes it; each process
-/// listens, so that it can keep the tops it has read until it hears of a change (see TopVersion).
+/// listens, so that it can keep the tops it has read until it hears of a change (see TopVersion). Every
+/// change at all is announced too, numbered, for the replicas each process keeps (see the Replicas part).
 /// </summary>
 public sealed partial class RedisRankIndex : IRankIndex
 {
@@ -37,10 +38,11 @@ public sealed partial class RedisRankIndex : IRankIndex
     private int failures;
     private volatile bool listening;
 
-    public RedisRankIndex(string connection, ILogger<RedisRankIndex> log, TimeSpan? keptTopLifetime = null)
+    public RedisRankIndex(string connection, ILogger<RedisRankIndex> log, TimeSpan? keptTopLifetime = null, TimeSpan? staleIntentAge = null)
     {
         this.log = log;
         KeptTopLifetime = keptTopLifetime ?? DefaultKeptTopLifetime;
+        this.staleIntentAge = staleIntentAge ?? DefaultStaleIntentAge;
         try
         {
             options = ConfigurationOptions.Parse(connection);
@@ -75,7 +77,11 @@ public sealed partial class RedisRankIndex : IRankIndex
         identity = await boardSource.IdentityAsync(ct);
         redis = await ConnectionMultiplexer.ConnectAsync(options);
         redis.ConnectionFailed += (_, e) => Unreachable(e.Exception?.Message ?? e.FailureType.ToString());
-        redis.ConnectionRestored += (_, _) => HeardOfEveryBoard();
+        redis.ConnectionRestored += (_, _) =>
+        {
+            HeardOfEveryBoard();
+            ForgetReplicas();
+        };
         var clock = Stopwatch.StartNew();
         var listed = await boardSource.ListBoardsAsync(ct);
         foreach (var (board, _) in listed)
@@ -111,7 +117,9 @@ public sealed partial class RedisRankIndex : IRankIndex
         repairs = Task.Run(() => RepairLoopAsync(stopping.Token), CancellationToken.None);
     }
 
-    public async Task<IndexedRank?> RecordAsync(BoardKey board, BoardPlace best, CancellationToken ct)
+    public Task<IndexedRank?> RecordAsync(BoardKey board, BoardPlace best, CancellationToken ct) => RecordAsync(board, best, null, ct);
+
+    public async Task<IndexedRank?> RecordAsync(BoardKey board, BoardPlace best, string? intent, CancellationToken ct)
     {
         var state = StateOf(board);
         if (Database() is not { } db)
@@ -122,19 +130,21 @@ public sealed partial class RedisRankIndex : IRankIndex
         try
         {
             var reply = (RedisResult[])(await db.ScriptEvaluateAsync(RedisScripts.Record, state.Keys,
-                [identity, best.PlayerId, RedisBoardKeys.SortScore(best.Score), RedisBoardKeys.Member(best)]))!;
-            // This process hears its own announcement later; its own kept tops must go before it replies.
+                [identity, best.PlayerId, RedisBoardKeys.SortScore(best.Score), RedisBoardKeys.Member(best), intent ?? ""]))!;
+            // This process hears its own announcements later; its own kept tops must go, and its replica
+            // follow, before it replies.
             if ((long)reply[4] == 1)
             {
                 state.Heard();
             }
 
+            var kept = RedisBoardKeys.Place((string)reply[2]!, (double)reply[1]);
+            state.Replica.Note(kept, intent);
             if (reply[0].IsNull || state.NeedsRepair)
             {
                 return null;
             }
 
-            var kept = RedisBoardKeys.Place((string)reply[2]!, (double)reply[1]);
             return new IndexedRank((long)reply[0], kept, (long)reply[3] == 1);
         }
         catch (Exception e) when (IsRedisFailure(e))
@@ -278,23 +288,6 @@ public sealed partial class RedisRankIndex : IRankIndex
 
     private long? TopVersion(BoardState state) => listening && !state.NeedsRepair ? state.Version : null;
 
-    public async Task NamesChangedAsync(string env, CancellationToken ct)
-    {
-        if (Database() is not { } db)
-        {
-            return;
-        }
-
-        try
-        {
-            await db.PublishAsync(RedisChannel.Literal(RedisScripts.NamesChannel), env);
-        }
-        catch (Exception e) when (IsRedisFailure(e))
-        {
-            Unreachable(e.Message);
-        }
-    }
-
     // Subscribes once; the client subscribes again by itself after every reconnect.
     private async Task ListenAsync()
     {
@@ -311,17 +304,11 @@ public sealed partial class RedisRankIndex : IRankIndex
                 state.Heard();
             }
         });
-        await subscriber.SubscribeAsync(RedisChannel.Literal(RedisScripts.NamesChannel), (_, env) =>
-        {
-            foreach (var (board, state) in boards)
-            {
-                if (board.Env == (string)env!)
-                {
-                    state.Heard();
-                }
-            }
-        });
+        // Renames and changes are taken one at a time, in the order they were announced.
+        (await subscriber.SubscribeAsync(RedisChannel.Literal(RedisScripts.NamesChannel))).OnMessage(m => HeardRename((string)m.Message!));
+        (await subscriber.SubscribeAsync(RedisChannel.Literal(RedisScripts.ChangesChannel))).OnMessage(m => HeardChange((string)m.Message!));
         HeardOfEveryBoard();
+        ForgetReplicas();
         listening = true;
     }
 
@@ -360,6 +347,8 @@ public sealed partial class RedisRankIndex : IRankIndex
             state.Heard();
         }
 
+        ForgetReplicas();
+
         if (Interlocked.Exchange(ref unreachable, 1) == 0)
         {
             log.LogWarning("Redis is unreachable ({Reason}); ranks are counted in the database until it is back", why);
@@ -370,6 +359,9 @@ public sealed partial class RedisRankIndex : IRankIndex
     {
         public volatile bool NeedsRepair = true;
         private long version;
+
+        /// <summary>This process's replica of the board, filled once the board is in line with the database.</summary>
+        public BoardReplica Replica { get; } = new();
 
         /// <summary>The board's keys as the scripts take them, built once rather than on every request.</summary>
         public RedisKey[] Keys { get; } = RedisBoardKeys.For(board).All;

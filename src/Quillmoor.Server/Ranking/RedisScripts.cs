@@ -2,29 +2,57 @@ namespace Quillmoor.Server.Ranking;
 
 /// <summary>
 /// The Lua run inside Redis, so that every change to a board is atomic across server processes. Keys are
-/// always (sorted set, member hash, source); ARGV[1] is the database identity: a board whose source is
-/// another (or none) is being rebuilt, and reads answer nil so callers count in the database meanwhile.
+/// always (sorted set, member hash, source, open intents, change number); ARGV[1] is the database
+/// identity: a board whose source is another (or none) is being rebuilt, and reads answer nil so callers
+/// count in the database meanwhile. Every change to a board's entries or intents is numbered and
+/// announced on the changes channel (see BoardChange), so that other processes can keep a copy of it.
 /// </summary>
 public static class RedisScripts
 {
     /// <summary>Where a change that may alter the top of a board (or its size) is announced, with the board's sorted-set key.</summary>
     public const string TopsChannel = "quillmoor:tops";
 
-    /// <summary>Where a committed rename is announced, with its environment.</summary>
+    /// <summary>Where a committed rename is announced: its environment, the player id and the new name, one per line.</summary>
     public const string NamesChannel = "quillmoor:names";
 
+    /// <summary>Where every change to a board's entries or intents is announced, numbered (see BoardChange).</summary>
+    public const string ChangesChannel = "quillmoor:changes";
+
+    // The board's next change number, and the change under it: its kind, then up to three fields.
+    private const string Announce = $$"""
+        local function announce(kind, a, b, c)
+          local text = KEYS[1] .. '\n' .. redis.call('INCR', KEYS[5]) .. '\n' .. kind
+          if a then text = text .. '\n' .. a end
+          if b then text = text .. '\n' .. b end
+          if c then text = text .. '\n' .. c end
+          redis.call('PUBLISH', '{{ChangesChannel}}', text)
+        end
+        local function now()
+          local t = redis.call('TIME')
+          return tonumber(t[1]) * 1000 + math.floor(tonumber(t[2]) / 1000)
+        end
+        """;
+
     // Moves a player to a place unless Redis holds a higher score for them (a slower writer never lowers a
-    // best). Returns the member kept, 1 when anything changed, and whether the change may have altered the
-    // first WatchedTop entries or the board's size (a new entry, or one that leaves or enters the top).
-    private static readonly string Merge = $$"""
+    // best), and ends the writer's intent, if it names one. Returns the member kept, 1 when anything
+    // changed, and whether the change may have altered the first WatchedTop entries or the board's size (a
+    // new entry, or one that leaves or enters the top).
+    private static readonly string Merge = Announce + $$"""
+
         local watched = {{OrderStatisticTree.WatchedTop}}
-        local function merge(id, sortScore, member)
+        local function merge(id, sortScore, member, intent)
+          local done = ''
+          if intent and intent ~= '' and redis.call('ZREM', KEYS[4], intent) == 1 then done = intent end
           local held = redis.call('HGET', KEYS[2], id)
           local touched = true
           if held then
             local heldScore = redis.call('ZSCORE', KEYS[1], held)
-            if heldScore and tonumber(heldScore) < tonumber(sortScore) then return held, 0, false end
-            if held == member and heldScore and tonumber(heldScore) == tonumber(sortScore) then return held, 0, false end
+            local kept = (heldScore and tonumber(heldScore) < tonumber(sortScore)) or
+                         (held == member and heldScore and tonumber(heldScore) == tonumber(sortScore))
+            if kept then
+              if done ~= '' then announce('C', done) end
+              return held, 0, false
+            end
             if heldScore then
               touched = redis.call('ZRANK', KEYS[1], held) < watched
               redis.call('ZREM', KEYS[1], held)
@@ -32,6 +60,7 @@ public static class RedisScripts
           end
           redis.call('ZADD', KEYS[1], sortScore, member)
           redis.call('HSET', KEYS[2], id, member)
+          announce('S', sortScore, done, member)
           if not touched then touched = redis.call('ZRANK', KEYS[1], member) < watched end
           return member, 1, touched
         end
@@ -39,12 +68,13 @@ public static class RedisScripts
         """;
 
     /// <summary>
-    /// ARGV: identity, id, sort score, member. Returns {rank or false, kept score, kept member, changed,
-    /// touched the top}; a change that touched the top is announced on the tops channel.
+    /// ARGV: identity, id, sort score, member, and the writer's intent token (or ""). Returns {rank or false,
+    /// kept score, kept member, changed, touched the top}; a change that touched the top is announced on the
+    /// tops channel.
     /// </summary>
     public static readonly string Record = Merge + $$"""
 
-        local kept, changed, touched = merge(ARGV[2], ARGV[3], ARGV[4])
+        local kept, changed, touched = merge(ARGV[2], ARGV[3], ARGV[4], ARGV[5])
         local rank = false
         if ready then rank = redis.call('ZRANK', KEYS[1], kept) end
         if touched then redis.call('PUBLISH', '{{TopsChannel}}', KEYS[1]) end
@@ -52,17 +82,54 @@ public static class RedisScripts
         """;
 
     /// <summary>
-    /// ARGV: identity, then (id, sort score, member) triples. Returns how many changed. Not announced one by
-    /// one: the repair that runs it announces the board once it is done.
+    /// ARGV: identity, then (id, sort score, member) triples. Returns how many changed. Not announced on the
+    /// tops channel one by one: the repair that runs it announces the board once it is done.
     /// </summary>
     public static readonly string MergeMany = Merge + """
 
         local changed = 0
         for i = 2, #ARGV, 3 do
-          local _, c = merge(ARGV[i], ARGV[i + 1], ARGV[i + 2])
+          local _, c = merge(ARGV[i], ARGV[i + 1], ARGV[i + 2], nil)
           changed = changed + c
         end
         return changed
+        """;
+
+    /// <summary>
+    /// ARGV: identity (unused), intent token. Opens a writer's intent before its database write, stamped
+    /// with Redis's clock, so that a writer that dies before it is done can be found (see StaleIntents).
+    /// </summary>
+    public static readonly string Intend = Announce + """
+
+        redis.call('ZADD', KEYS[4], now(), ARGV[2])
+        announce('P', ARGV[2])
+        return 1
+        """;
+
+    /// <summary>ARGV: identity (unused), intent token. Ends an intent that changed nothing; 1 when it was open.</summary>
+    public static readonly string EndIntent = Announce + """
+
+        if redis.call('ZREM', KEYS[4], ARGV[2]) == 0 then return 0 end
+        announce('C', ARGV[2])
+        return 1
+        """;
+
+    /// <summary>ARGV: identity (unused), age in ms. Returns up to 100 intents open for longer than that.</summary>
+    public static readonly string StaleIntents = Announce + """
+
+        return redis.call('ZRANGEBYSCORE', KEYS[4], '-inf', now() - tonumber(ARGV[2]), 'LIMIT', 0, 100)
+        """;
+
+    /// <summary>Returns {the board's last change number, its open intents}, read at one instant.</summary>
+    public const string Snapshot = """
+        return {tonumber(redis.call('GET', KEYS[5]) or '0'), redis.call('ZRANGE', KEYS[4], 0, -1)}
+        """;
+
+    /// <summary>Announces that the board's entries were deleted, to be filled again.</summary>
+    public static readonly string Emptied = Announce + """
+
+        announce('X')
+        return 1
         """;
 
     /// <summary>ARGV: identity, sort score, member. Returns the rank of exactly this place, or nil.</summary>
@@ -90,11 +157,13 @@ public static class RedisScripts
         """;
 
     /// <summary>ARGV: identity (unused), id. Returns 1 when the player was there, and then announces the board.</summary>
-    public const string Forget = $$"""
+    public static readonly string Forget = Announce + $$"""
+
         local held = redis.call('HGET', KEYS[2], ARGV[2])
         if not held then return 0 end
         redis.call('ZREM', KEYS[1], held)
         redis.call('HDEL', KEYS[2], ARGV[2])
+        announce('R', ARGV[2])
         redis.call('PUBLISH', '{{TopsChannel}}', KEYS[1])
         return 1
         """;

@@ -46,10 +46,32 @@ internal sealed class BoardRows(SqlDialect dialect) : IBoardSource
 
     public async IAsyncEnumerable<IReadOnlyList<BoardPlace>> PagesAsync(BoardKey board, int pageSize, [EnumeratorCancellation] CancellationToken ct)
     {
+        await foreach (var page in NamedPagesAsync(board, pageSize, named: false, ct))
+        {
+            yield return page.ConvertAll(row => row.Place);
+        }
+    }
+
+    public IAsyncEnumerable<IReadOnlyList<(BoardPlace Place, string Name)>> NamedPagesAsync(BoardKey board, int pageSize, CancellationToken ct) =>
+        NamedPagesAsync(board, pageSize, named: true, ct);
+
+    public async Task<BoardPlace?> RowAsync(BoardKey board, string playerId, CancellationToken ct)
+    {
+        await using var connection = await dialect.OpenAsync(ct);
+        await using var cmd = connection.Command(
+            "SELECT score, achieved FROM scores WHERE env = @env AND board = @board AND player_id = @player",
+            ("@env", board.Env), ("@board", board.Board), ("@player", playerId));
+        await using var reader = await cmd.ExecuteReaderAsync(ct);
+        return await reader.ReadAsync(ct) ? new BoardPlace(playerId, reader.GetDouble(0), reader.GetInt64(1)) : null;
+    }
+
+    private async IAsyncEnumerable<List<(BoardPlace Place, string Name)>> NamedPagesAsync(
+        BoardKey board, int pageSize, bool named, [EnumeratorCancellation] CancellationToken ct)
+    {
         var after = "";
         while (true)
         {
-            var page = await PageAsync(board, after, pageSize, ct);
+            var page = await PageAsync(board, after, pageSize, named, ct);
             if (page.Count > 0)
             {
                 yield return page;
@@ -60,25 +82,32 @@ internal sealed class BoardRows(SqlDialect dialect) : IBoardSource
                 yield break;
             }
 
-            after = page[^1].PlayerId;
+            after = page[^1].Place.PlayerId;
         }
     }
 
-    private async Task<List<BoardPlace>> PageAsync(BoardKey board, string after, int pageSize, CancellationToken ct)
+    private async Task<List<(BoardPlace Place, string Name)>> PageAsync(BoardKey board, string after, int pageSize, bool named, CancellationToken ct)
     {
         await using var connection = await dialect.OpenAsync(ct);
         await using var cmd = connection.Command(
-            """
-            SELECT player_id, score, achieved FROM scores
-            WHERE env = @env AND board = @board AND player_id > @after
-            ORDER BY player_id LIMIT @limit
-            """,
+            named
+                ? """
+                  SELECT s.player_id, s.score, s.achieved, p.name FROM scores s
+                  JOIN players p ON p.env = s.env AND p.id = s.player_id
+                  WHERE s.env = @env AND s.board = @board AND s.player_id > @after
+                  ORDER BY s.player_id LIMIT @limit
+                  """
+                : """
+                  SELECT player_id, score, achieved FROM scores
+                  WHERE env = @env AND board = @board AND player_id > @after
+                  ORDER BY player_id LIMIT @limit
+                  """,
             ("@env", board.Env), ("@board", board.Board), ("@after", after), ("@limit", pageSize));
         await using DbDataReader reader = await cmd.ExecuteReaderAsync(ct);
-        var page = new List<BoardPlace>(pageSize);
+        var page = new List<(BoardPlace, string)>(pageSize);
         while (await reader.ReadAsync(ct))
         {
-            page.Add(new BoardPlace(reader.GetString(0), reader.GetDouble(1), reader.GetInt64(2)));
+            page.Add((new BoardPlace(reader.GetString(0), reader.GetDouble(1), reader.GetInt64(2)), named ? reader.NullableString(3) ?? "" : ""));
         }
 
         return page;

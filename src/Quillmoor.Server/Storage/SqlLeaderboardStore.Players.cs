@@ -146,7 +146,7 @@ public sealed partial class SqlLeaderboardStore
             if (ranks is not null)
             {
                 // Committed: the other processes' kept tops must go whether or not this caller still waits.
-                await ranks.NamesChangedAsync(env, CancellationToken.None);
+                await ranks.NamesChangedAsync(env, playerId, fullName, CancellationToken.None);
             }
 
             return (RenameOutcome.Renamed, fullName);

@@ -63,8 +63,28 @@ public sealed partial class SqlLeaderboardStore(SqlDialect dialect, IRankIndex? 
                 : null;
         }
 
-        if (await dialect.KeepBestAsync(submission, ct) is not { } kept)
+        var key = new BoardKey(env, board);
+        // Other processes that keep the board in memory are told first that this player's best is moving.
+        var intent = ranks is null ? null : await ranks.IntendAsync(key, playerId, ct);
+        var renamesBefore = ranks?.RenamesHeard ?? 0;
+        StoredBest? kept;
+        try
         {
+            kept = await dialect.KeepBestAsync(submission, ct);
+        }
+        catch when (intent is not null)
+        {
+            await ranks!.EndIntentAsync(key, intent, CancellationToken.None);
+            throw;
+        }
+
+        if (kept is null)
+        {
+            if (intent is not null)
+            {
+                await ranks!.EndIntentAsync(key, intent, CancellationToken.None);
+            }
+
             return null;
         }
 
@@ -74,10 +94,13 @@ public sealed partial class SqlLeaderboardStore(SqlDialect dialect, IRankIndex? 
         }
 
         // The database has committed; the index follows. When it cannot, the reply counts instead.
-        var key = new BoardKey(env, board);
-        if (ranks is not null && await ranks.RecordAsync(key, kept.Place, ct) is { } recorded)
+        if (ranks is not null)
         {
-            return new RankedEntry(playerId, kept.Name, recorded.Rank, recorded.Kept.Score);
+            ranks.Saw(key, playerId, kept.Name, renamesBefore);
+            if (await ranks.RecordAsync(key, kept.Place, intent, ct) is { } recorded)
+            {
+                return new RankedEntry(playerId, kept.Name, recorded.Rank, recorded.Kept.Score);
+            }
         }
 
         await using var counting = await dialect.LeaseAsync(ct);
@@ -112,6 +135,12 @@ public sealed partial class SqlLeaderboardStore(SqlDialect dialect, IRankIndex? 
     public async Task<RankedEntry?> GetEntryAsync(string env, string board, string playerId, CancellationToken ct)
     {
         var key = new BoardKey(env, board);
+        if (ranks?.EntryNow(key, playerId) is { } now)
+        {
+            return new RankedEntry(playerId, now.Name, now.Rank, now.Place.Score);
+        }
+
+        var renamesBefore = ranks?.RenamesHeard ?? 0;
         // The index is asked for the player's place while the database is read (two round trips at once
         // where the index lives in another process); its rank is used only when it holds exactly the place
         // the database has.
@@ -135,6 +164,7 @@ public sealed partial class SqlLeaderboardStore(SqlDialect dialect, IRankIndex? 
             return null;
         }
 
+        ranks?.Saw(key, playerId, best.Name, renamesBefore);
         if (held is { IsCompletedSuccessfully: true, Result: { } place } && place.Kept == best.Place)
         {
             return new RankedEntry(playerId, best.Name, place.Rank, best.Place.Score);

@@ -39,6 +39,22 @@ public abstract class IndexedStores : IAsyncDisposable
         return store;
     }
 
+    /// <summary>Waits until the index answers the board from memory, where it keeps a replica of it.</summary>
+    public static async Task UntilReplicatedAsync(IRankIndex index, BoardKey board)
+    {
+        if (index is not RedisRankIndex redis)
+        {
+            return;
+        }
+
+        for (var waited = 0; waited < 400 && !redis.Replicates(board); waited++)
+        {
+            await Task.Delay(25, TestContext.Current.CancellationToken);
+        }
+
+        Assert.True(redis.Replicates(board), $"no replica of {board} after 10 s");
+    }
+
     public async Task<SqlLeaderboardStore> OpenCountingAsync()
     {
         var store = new SqlLeaderboardStore(NewDialect(), new ListLogger<SqlLeaderboardStore>());

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using Quillmoor.Server.Ranking;
 using Quillmoor.Server.Storage;
 
 namespace Quillmoor.Server.Tests.Ranking;
@@ -70,13 +71,17 @@ public abstract class RankIndexAgreementTests<TStores>(TStores stores) : IClassF
         var ids = await CreatePlayersAsync(counting, env, 12);
         // The board exists before the index starts, so the index checks it at start and serves it at once.
         await counting.SubmitScoreAsync(env, Board, ids[^1], 1, Ct);
-        await using var store = await stores.OpenIndexedAsync();
+        var index = stores.NewIndex();
+        await using var store = await stores.OpenIndexedAsync(index);
         for (var i = 0; i < ids.Count; i++)
         {
             await store.SubmitScoreAsync(env, Board, ids[i], 100 + i, Ct);
         }
 
-        // Another writer (a process that died before telling the index, say) raises the last player.
+        // Another writer raises the last player, and dies between its database commit and telling the
+        // index (having said, where the index asks for it, that it was about to write).
+        await IndexedStores.UntilReplicatedAsync(index, new BoardKey(env, Board));
+        await index.IntendAsync(new BoardKey(env, Board), ids[0], Ct);
         await counting.SubmitScoreAsync(env, Board, ids[0], 999, Ct);
 
         Assert.Equal(0, (await store.GetEntryAsync(env, Board, ids[0], Ct))!.Rank);

@@ -1,0 +1,223 @@
+using System.Diagnostics;
+using StackExchange.Redis;
+
+namespace Quillmoor.Server.Ranking;
+
+/// <summary>
+/// Each process's own replica of every board it serves (see BoardReplica) and the players' names, so that
+/// a player's own rank costs no round trip at all. A replica is filled from the database and follows the
+/// numbered changes on the changes channel. A writer opens an intent in Redis before its database write
+/// and ends it with its Redis write; while one is open for a player, every replica sends that player's reads
+/// to the database, and an intent left open by a writer that died is closed from the database's row.
+/// </summary>
+public sealed partial class RedisRankIndex
+{
+    private const int FillPageSize = 20_000;
+
+    // An intent open this long belongs to a writer that died, or lost Redis, between opening it and its
+    // Redis write: the player's row is read from the database, written to Redis and the intent closed.
+    private static readonly TimeSpan DefaultStaleIntentAge = TimeSpan.FromSeconds(5);
+
+    private readonly TimeSpan staleIntentAge;
+    private readonly PlayerNames names = new();
+    private long lastIntentSweep;
+
+    public long RenamesHeard => names.Renames;
+
+    /// <summary>True while this process answers the board's own ranks from its replica.</summary>
+    public bool Replicates(BoardKey board) =>
+        listening && boards.TryGetValue(board, out var state) && !state.NeedsRepair && state.Replica.IsReady;
+
+    public OwnEntry? EntryNow(BoardKey board, string playerId)
+    {
+        if (!listening || !boards.TryGetValue(board, out var state) || state.NeedsRepair ||
+            state.Replica.Answer(playerId) is not { } held || !names.TryGet(board.Env, playerId, out var name))
+        {
+            return null;
+        }
+
+        return new OwnEntry(held.Rank, held.Kept, name);
+    }
+
+    public void Saw(BoardKey board, string playerId, string name, long renamesBefore) =>
+        names.Learn(board.Env, playerId, name, renamesBefore);
+
+    public async Task<string?> IntendAsync(BoardKey board, string playerId, CancellationToken ct)
+    {
+        var state = StateOf(board);
+        if (Database() is not { } db)
+        {
+            return null;
+        }
+
+        var token = BoardChange.NewToken(playerId);
+        try
+        {
+            await db.ScriptEvaluateAsync(RedisScripts.Intend, state.Keys, [identity, token]);
+            state.Replica.NoteIntent(token);
+            return token;
+        }
+        catch (Exception e) when (IsRedisFailure(e))
+        {
+            Unreachable(e.Message);
+            return null;
+        }
+    }
+
+    public async Task EndIntentAsync(BoardKey board, string intent, CancellationToken ct)
+    {
+        var state = StateOf(board);
+        if (Database() is not { } db)
+        {
+            return;
+        }
+
+        try
+        {
+            await db.ScriptEvaluateAsync(RedisScripts.EndIntent, state.Keys, [identity, intent]);
+        }
+        catch (Exception e) when (IsRedisFailure(e))
+        {
+            Unreachable(e.Message);
+        }
+    }
+
+    public async Task NamesChangedAsync(string env, string playerId, string name, CancellationToken ct)
+    {
+        names.Renamed(env, playerId, name);
+        if (Database() is not { } db)
+        {
+            return;
+        }
+
+        try
+        {
+            await db.PublishAsync(RedisChannel.Literal(RedisScripts.NamesChannel), $"{env}\n{playerId}\n{name}");
+        }
+        catch (Exception e) when (IsRedisFailure(e))
+        {
+            Unreachable(e.Message);
+        }
+    }
+
+    // A rename another process committed: its name stands here too, and kept tops in its environment go.
+    private void HeardRename(string text)
+    {
+        var fields = text.Split('\n', 3);
+        if (fields.Length == 3)
+        {
+            names.Renamed(fields[0], fields[1], fields[2]);
+        }
+        else
+        {
+            // Not a rename this version announces: whatever it changed, no name known here is trusted.
+            names.Forget();
+        }
+
+        foreach (var (board, state) in boards)
+        {
+            if (fields.Length < 3 || board.Env == fields[0])
+            {
+                state.Heard();
+            }
+        }
+    }
+
+    private void HeardChange(string text)
+    {
+        if (BoardChange.Parse(text) is { } change && byPlacesKey.TryGetValue(change.PlacesKey, out var state))
+        {
+            state.Replica.Apply(change);
+        }
+    }
+
+    // Every replica and name may have missed news: none is used until filled again.
+    private void ForgetReplicas()
+    {
+        names.Forget();
+        foreach (var state in boards.Values)
+        {
+            state.Replica.Clear();
+        }
+    }
+
+    /// <summary>Fills the replicas of boards that are in line with the database and have none yet.</summary>
+    private async Task FillReplicasAsync(CancellationToken ct)
+    {
+        foreach (var (board, state) in boards)
+        {
+            if (listening && !state.NeedsRepair && state.Replica.NeedsFilling)
+            {
+                await FillReplicaAsync(board, state, ct);
+            }
+        }
+    }
+
+    // The change number and open intents are read before the database is, so that every change made
+    // after them is among those held back meanwhile, and every change before them is in what the
+    // database gives (each reaches Redis only after its row is committed).
+    private async Task FillReplicaAsync(BoardKey board, BoardState state, CancellationToken ct)
+    {
+        var clock = Stopwatch.StartNew();
+        var fill = state.Replica.BeginFill();
+        var snapshot = (RedisResult[])(await redis!.GetDatabase().ScriptEvaluateAsync(RedisScripts.Snapshot, state.Keys))!;
+        var numberBefore = (long)snapshot[0];
+        var intents = ((RedisResult[])snapshot[1]!).Select(token => (string)token!).ToList();
+        var places = new List<BoardPlace>();
+        await foreach (var page in source!.NamedPagesAsync(board, FillPageSize, ct))
+        {
+            var renamesBefore = names.Renames;
+            var named = new List<(string, string)>(page.Count);
+            foreach (var (place, name) in page)
+            {
+                places.Add(place);
+                named.Add((place.PlayerId, name));
+            }
+
+            // A rename heard while the page was read may be newer than the page: its names are then
+            // read again when each player asks.
+            names.LearnAll(board.Env, named, renamesBefore);
+        }
+
+        if (state.Replica.Fill(fill, places, numberBefore, intents))
+        {
+            log.LogInformation("Replica of {Board} filled: {Entries} entries in {Seconds:0.00} s", board, places.Count, clock.Elapsed.TotalSeconds);
+        }
+    }
+
+    // Intents open too long are closed from the database's rows, at most once a second.
+    private async Task CloseStaleIntentsAsync(CancellationToken ct)
+    {
+        var now = Environment.TickCount64;
+        if (now - lastIntentSweep < Math.Min(1000, (long)staleIntentAge.TotalMilliseconds))
+        {
+            return;
+        }
+
+        lastIntentSweep = now;
+        foreach (var (board, state) in boards)
+        {
+            if (state.NeedsRepair)
+            {
+                continue;
+            }
+
+            var stale = (RedisResult[])(await redis!.GetDatabase().ScriptEvaluateAsync(
+                RedisScripts.StaleIntents, state.Keys, [identity, (long)staleIntentAge.TotalMilliseconds]))!;
+            foreach (var token in stale.Select(t => (string)t!))
+            {
+                var playerId = BoardChange.PlayerOf(token);
+                if (await source!.RowAsync(board, playerId, ct) is { } row)
+                {
+                    await RecordAsync(board, row, token, ct);
+                }
+                else
+                {
+                    await EndIntentAsync(board, token, ct);
+                }
+
+                log.LogInformation("An intent for {PlayerId} on {Board} was left open; closed from the database", playerId, board);
+            }
+        }
+    }
+}
