@@ -80,7 +80,7 @@ await_listening() {
     done
     awk -v label="$label" -v n="$#" -v now="$(date +%s.%N)" -v started="$started" \
         'BEGIN { printf "STARTUP %s servers=%d seconds=%.2f\n", label, n, now - started }'
-    grep -ho '"Message":"Ranks[^"]*"' "$work"/"$1".log | sed "s/^/STARTUP $label /" || true
+    grep -hoE '"Message":"(Ranks|Replica)[^"]*"' "$work"/"$1".log | sed "s/^/STARTUP $label /" || true
 }
 
 # Runs one wrk per address at once with the given script; prints their RESULT lines and a SUMMARY.

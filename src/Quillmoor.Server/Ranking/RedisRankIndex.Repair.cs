@@ -68,6 +68,7 @@ public sealed partial class RedisRankIndex
         var db = redis!.GetDatabase();
         var keys = RedisBoardKeys.For(board);
         var token = Guid.NewGuid().ToString("N");
+        ReplicaFill? fill = null;
         while (!await db.StringSetAsync(keys.Repair, token, RepairLockTime, When.NotExists))
         {
             // Another process is repairing this board; check it again once that one is done.
@@ -85,7 +86,9 @@ public sealed partial class RedisRankIndex
                 await AnnounceAsync(db, keys, state);
             }
 
-            var (checkedRows, fixedRows) = await MergeBoardAsync(db, keys, board, ct);
+            // The rows read for the check fill this process's replica too, when it has none.
+            fill = await BeginFillAsync(board, state);
+            var (checkedRows, fixedRows) = await MergeBoardAsync(db, keys, board, fill, ct);
             // Every best reaches Redis after its row is committed, so Redis never holds more entries than the
             // database has a moment later; more means members the database does not have (or a player's
             // stray second member), which only a rebuild removes.
@@ -99,7 +102,8 @@ public sealed partial class RedisRankIndex
                 await db.ScriptEvaluateAsync(RedisScripts.Emptied, keys.All);
                 await AnnounceAsync(db, keys, state);
                 rebuild = true;
-                (checkedRows, fixedRows) = await MergeBoardAsync(db, keys, board, ct);
+                fill = null;
+                (checkedRows, fixedRows) = await MergeBoardAsync(db, keys, board, null, ct);
             }
 
             await db.StringSetAsync(keys.Source, identity);
@@ -117,6 +121,7 @@ public sealed partial class RedisRankIndex
 
         if (Volatile.Read(ref failures) == failuresBefore)
         {
+            fill?.Finish();
             state.NeedsRepair = false;
         }
     }
@@ -128,14 +133,28 @@ public sealed partial class RedisRankIndex
         await db.PublishAsync(RedisChannel.Literal(RedisScripts.TopsChannel), (string)keys.Places!);
     }
 
-    private async Task<(long Checked, long Fixed)> MergeBoardAsync(IDatabase db, RedisBoardKeys keys, BoardKey board, CancellationToken ct)
+    private async Task<(long Checked, long Fixed)> MergeBoardAsync(
+        IDatabase db, RedisBoardKeys keys, BoardKey board, ReplicaFill? fill, CancellationToken ct)
     {
         long checkedRows = 0, fixedRows = 0;
-        await foreach (var page in source!.PagesAsync(board, PageSize, ct))
+        if (fill is null)
         {
-            checkedRows += page.Count;
-            await db.KeyExpireAsync(keys.Repair, RepairLockTime);
-            fixedRows += await MergeDifferencesAsync(db, keys, page);
+            await foreach (var page in source!.PagesAsync(board, PageSize, ct))
+            {
+                checkedRows += page.Count;
+                await db.KeyExpireAsync(keys.Repair, RepairLockTime);
+                fixedRows += await MergeDifferencesAsync(db, keys, page);
+            }
+        }
+        else
+        {
+            await foreach (var page in source!.NamedPagesAsync(board, PageSize, ct))
+            {
+                checkedRows += page.Count;
+                fill.Add(page);
+                await db.KeyExpireAsync(keys.Repair, RepairLockTime);
+                fixedRows += await MergeDifferencesAsync(db, keys, [.. page.Select(row => row.Place)]);
+            }
         }
 
         return (checkedRows, fixedRows);

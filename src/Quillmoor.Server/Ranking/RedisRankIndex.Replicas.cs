@@ -153,20 +153,46 @@ public sealed partial class RedisRankIndex
         }
     }
 
+    private async Task FillReplicaAsync(BoardKey board, BoardState state, CancellationToken ct)
+    {
+        if (await BeginFillAsync(board, state) is not { } fill)
+        {
+            return;
+        }
+
+        await foreach (var page in source!.NamedPagesAsync(board, FillPageSize, ct))
+        {
+            fill.Add(page);
+        }
+
+        fill.Finish();
+    }
+
     // The change number and open intents are read before the database is, so that every change made
     // after them is among those held back meanwhile, and every change before them is in what the
     // database gives (each reaches Redis only after its row is committed).
-    private async Task FillReplicaAsync(BoardKey board, BoardState state, CancellationToken ct)
+    private async Task<ReplicaFill?> BeginFillAsync(BoardKey board, BoardState state)
     {
-        var clock = Stopwatch.StartNew();
+        if (!listening || !state.Replica.NeedsFilling)
+        {
+            return null;
+        }
+
         var fill = state.Replica.BeginFill();
         var snapshot = (RedisResult[])(await redis!.GetDatabase().ScriptEvaluateAsync(RedisScripts.Snapshot, state.Keys))!;
-        var numberBefore = (long)snapshot[0];
         var intents = ((RedisResult[])snapshot[1]!).Select(token => (string)token!).ToList();
-        var places = new List<BoardPlace>();
-        await foreach (var page in source!.NamedPagesAsync(board, FillPageSize, ct))
+        return new ReplicaFill(this, board, state.Replica, fill, (long)snapshot[0], intents);
+    }
+
+    /// <summary>A replica being filled from the database's rows, a page at a time.</summary>
+    private sealed class ReplicaFill(RedisRankIndex index, BoardKey board, BoardReplica replica, int fill, long numberBefore, List<string> intents)
+    {
+        private readonly Stopwatch clock = Stopwatch.StartNew();
+        private readonly List<BoardPlace> places = [];
+
+        public void Add(IReadOnlyList<(BoardPlace Place, string Name)> page)
         {
-            var renamesBefore = names.Renames;
+            var renamesBefore = index.names.Renames;
             var named = new List<(string, string)>(page.Count);
             foreach (var (place, name) in page)
             {
@@ -174,14 +200,18 @@ public sealed partial class RedisRankIndex
                 named.Add((place.PlayerId, name));
             }
 
-            // A rename heard while the page was read may be newer than the page: its names are then
+            // A rename heard while the page was read may be newer than the page: those names are then
             // read again when each player asks.
-            names.LearnAll(board.Env, named, renamesBefore);
+            index.names.LearnAll(board.Env, named, renamesBefore);
         }
 
-        if (state.Replica.Fill(fill, places, numberBefore, intents))
+        public void Finish()
         {
-            log.LogInformation("Replica of {Board} filled: {Entries} entries in {Seconds:0.00} s", board, places.Count, clock.Elapsed.TotalSeconds);
+            var count = places.Count;
+            if (replica.Fill(fill, places, numberBefore, intents))
+            {
+                index.log.LogInformation("Replica of {Board} filled: {Entries} entries in {Seconds:0.00} s", board, count, clock.Elapsed.TotalSeconds);
+            }
         }
     }
 
