@@ -36,11 +36,12 @@ public static class RedisScripts
     // Moves a player to a place unless Redis holds a higher score for them (a slower writer never lowers a
     // best), and ends the writer's intent, if it names one. Returns the member kept, 1 when anything
     // changed, and whether the change may have altered the first WatchedTop entries or the board's size (a
-    // new entry, or one that leaves or enters the top).
+    // new entry, or one that leaves or enters the top). A move is announced unless quiet is set.
     private static readonly string Merge = Announce + $$"""
 
         local watched = {{OrderStatisticTree.WatchedTop}}
-        local function merge(id, sortScore, member, intent)
+        local ready = redis.call('GET', KEYS[3]) == ARGV[1]
+        local function merge(id, sortScore, member, intent, quiet)
           local done = ''
           if intent and intent ~= '' and redis.call('ZREM', KEYS[4], intent) == 1 then done = intent end
           local held = redis.call('HGET', KEYS[2], id)
@@ -60,11 +61,10 @@ public static class RedisScripts
           end
           redis.call('ZADD', KEYS[1], sortScore, member)
           redis.call('HSET', KEYS[2], id, member)
-          announce('S', sortScore, done, member)
+          if not quiet then announce('S', sortScore, done, member) end
           if not touched then touched = redis.call('ZRANK', KEYS[1], member) < watched end
           return member, 1, touched
         end
-        local ready = redis.call('GET', KEYS[3]) == ARGV[1]
         """;
 
     /// <summary>
@@ -83,13 +83,15 @@ public static class RedisScripts
 
     /// <summary>
     /// ARGV: identity, then (id, sort score, member) triples. Returns how many changed. Not announced on the
-    /// tops channel one by one: the repair that runs it announces the board once it is done.
+    /// tops channel one by one: the repair that runs it announces the board once it is done. Moves are
+    /// announced on the changes channel only while the board is in use (a repair of what some writer
+    /// missed); a board being rebuilt holds nothing a replica, filled from the database, lacks.
     /// </summary>
     public static readonly string MergeMany = Merge + """
 
         local changed = 0
         for i = 2, #ARGV, 3 do
-          local _, c = merge(ARGV[i], ARGV[i + 1], ARGV[i + 2], nil)
+          local _, c = merge(ARGV[i], ARGV[i + 1], ARGV[i + 2], nil, not ready)
           changed = changed + c
         end
         return changed
