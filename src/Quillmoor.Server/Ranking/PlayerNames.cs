@@ -26,7 +26,9 @@ public sealed class PlayerNames
     {
         lock (writing)
         {
-            if (Renames == renamesBefore)
+            // A name already known is not written again: each new string stored in this long-lived table is
+            // one more reference from old objects to young ones for every young collection to find.
+            if (Renames == renamesBefore && !(names.TryGetValue((env, playerId), out var known) && known == name))
             {
                 names[(env, playerId)] = name;
             }

@@ -91,9 +91,11 @@ internal sealed class BoardRows(SqlDialect dialect) : IBoardSource
         await using var connection = await dialect.OpenAsync(ct);
         await using var cmd = connection.Command(
             named
+                // The name is looked up for each row of the page alone, not joined over every player.
                 ? """
-                  SELECT s.player_id, s.score, s.achieved, p.name FROM scores s
-                  JOIN players p ON p.env = s.env AND p.id = s.player_id
+                  SELECT s.player_id, s.score, s.achieved,
+                         (SELECT p.name FROM players p WHERE p.env = s.env AND p.id = s.player_id)
+                  FROM scores s
                   WHERE s.env = @env AND s.board = @board AND s.player_id > @after
                   ORDER BY s.player_id LIMIT @limit
                   """
