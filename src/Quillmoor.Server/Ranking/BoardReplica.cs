@@ -4,14 +4,11 @@ namespace Quillmoor.Server.Ranking;
 /// This process's replica of one board's order, so that a player's own rank is answered without a round trip
 /// to Redis or the database. It is filled from the database and then follows the numbered changes Redis
 /// announces; a change missed (a gap in the numbers) or an emptied board sends it back to empty, to be
-/// filled again. A player with a best still being written somewhere (an intent not yet done) is not
-/// answered from it, nor is anything while it is not ready: the caller then asks the database.
+/// filled again. Nothing is answered from it while it is not ready: the caller then asks the database.
 /// </summary>
 public sealed class BoardReplica
 {
     private readonly ReaderWriterLockSlim guard = new(LockRecursionPolicy.NoRecursion);
-    private readonly HashSet<string> intents = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> intentsOf = new(StringComparer.Ordinal);
     private OrderStatisticTree tree = new();
     private List<BoardChange>? heldBack;
     private long number;
@@ -51,11 +48,10 @@ public sealed class BoardReplica
 
     /// <summary>
     /// Ends a fill with the board read from the database after Redis's change number was
-    /// <paramref name="numberBefore"/> and its open intents were <paramref name="openIntents"/>; the changes
-    /// held back since are applied on top. False when the fill is stale or a change is missing: the replica is
-    /// then empty again.
+    /// <paramref name="numberBefore"/>; the changes held back since are applied on top. False when the fill
+    /// is stale or a change is missing: the replica is then empty again.
     /// </summary>
-    public bool Fill(int fill, List<BoardPlace> places, long numberBefore, IEnumerable<string> openIntents)
+    public bool Fill(int fill, List<BoardPlace> places, long numberBefore)
     {
         places.Sort(BoardPlace.Compare);
         var filled = new OrderStatisticTree();
@@ -70,12 +66,6 @@ public sealed class BoardReplica
 
             tree = filled;
             number = numberBefore;
-            intents.Clear();
-            intentsOf.Clear();
-            foreach (var token in openIntents)
-            {
-                AddIntent(token);
-            }
 
             var held = heldBack!;
             heldBack = null;
@@ -129,7 +119,7 @@ public sealed class BoardReplica
     /// A best this process has just written to Redis, taken at once so that this process's own next read
     /// sees it; its announcement, arriving later in order, then changes nothing.
     /// </summary>
-    public void Note(BoardPlace kept, string? intent)
+    public void Note(BoardPlace kept)
     {
         guard.EnterWriteLock();
         try
@@ -137,10 +127,6 @@ public sealed class BoardReplica
             if (state == ReplicaState.Ready)
             {
                 Place(kept);
-                if (intent is not null)
-                {
-                    RemoveIntent(intent);
-                }
             }
         }
         finally
@@ -149,24 +135,7 @@ public sealed class BoardReplica
         }
     }
 
-    /// <summary>An intent this process has just announced, taken at once for the same reason.</summary>
-    public void NoteIntent(string intent)
-    {
-        guard.EnterWriteLock();
-        try
-        {
-            if (state == ReplicaState.Ready)
-            {
-                AddIntent(intent);
-            }
-        }
-        finally
-        {
-            guard.ExitWriteLock();
-        }
-    }
-
-    /// <summary>The player's place and rank; null when not ready, the player is not held, or a best of theirs is being written.</summary>
+    /// <summary>The player's place and rank; null when not ready or the player is not held.</summary>
     public IndexedRank? Answer(string playerId)
     {
         if (state != ReplicaState.Ready)
@@ -177,7 +146,7 @@ public sealed class BoardReplica
         guard.EnterReadLock();
         try
         {
-            return state == ReplicaState.Ready && !intentsOf.ContainsKey(playerId) && tree.TryGet(playerId, out var place)
+            return state == ReplicaState.Ready && tree.TryGet(playerId, out var place)
                 ? new IndexedRank(tree.CountAhead(place), place, false)
                 : null;
         }
@@ -210,16 +179,9 @@ public sealed class BoardReplica
         {
             case BoardChangeKind.Placed:
                 Place(change.Place);
-                RemoveIntent(change.Token);
                 break;
             case BoardChangeKind.Removed:
                 tree.Remove(change.Place.PlayerId);
-                break;
-            case BoardChangeKind.Intended:
-                AddIntent(change.Token);
-                break;
-            case BoardChangeKind.IntentDone:
-                RemoveIntent(change.Token);
                 break;
         }
     }
@@ -233,40 +195,11 @@ public sealed class BoardReplica
         }
     }
 
-    private void AddIntent(string token)
-    {
-        if (token.Length > 0 && intents.Add(token))
-        {
-            var player = BoardChange.PlayerOf(token);
-            intentsOf[player] = intentsOf.GetValueOrDefault(player) + 1;
-        }
-    }
-
-    private void RemoveIntent(string token)
-    {
-        if (token.Length == 0 || !intents.Remove(token))
-        {
-            return;
-        }
-
-        var player = BoardChange.PlayerOf(token);
-        if (intentsOf.GetValueOrDefault(player) <= 1)
-        {
-            intentsOf.Remove(player);
-        }
-        else
-        {
-            intentsOf[player]--;
-        }
-    }
-
     private void ClearHeld()
     {
         state = ReplicaState.Empty;
         heldBack = null;
         tree = new OrderStatisticTree();
-        intents.Clear();
-        intentsOf.Clear();
         number = 0;
         generation++;
     }

@@ -59,10 +59,10 @@ public interface IRankIndex : IAsyncDisposable
     Task NamesChangedAsync(string env, string playerId, string name, CancellationToken ct) => Task.CompletedTask;
 
     /// <summary>
-    /// Says, before the database write, that a best for the player is about to be committed, so that other
-    /// processes do not trust what they hold for the player until <see cref="RecordAsync(BoardKey, BoardPlace, string?, CancellationToken)"/>
-    /// or <see cref="EndIntentAsync"/> is done, nor for long if this process dies first. Returns the
-    /// intent's token, or null for an index that needs none (or cannot be reached).
+    /// Notes, before the database write, that a best for the player is about to be committed, so that if
+    /// this process dies (or loses the index) before <see cref="RecordAsync(BoardKey, BoardPlace, string?, CancellationToken)"/>
+    /// or <see cref="EndIntentAsync"/>, another process finds the intent and puts the player right from the
+    /// database. Returns the intent's token, or null for an index that needs none (or cannot be reached).
     /// </summary>
     Task<string?> IntendAsync(BoardKey board, string playerId, CancellationToken ct) => Task.FromResult<string?>(null);
 

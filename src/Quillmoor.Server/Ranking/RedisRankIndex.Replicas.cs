@@ -6,9 +6,9 @@ namespace Quillmoor.Server.Ranking;
 /// <summary>
 /// Each process's own replica of every board it serves (see BoardReplica) and the players' names, so that
 /// a player's own rank costs no round trip at all. A replica is filled from the database and follows the
-/// numbered changes on the changes channel. A writer opens an intent in Redis before its database write
-/// and ends it with its Redis write; while one is open for a player, every replica sends that player's reads
-/// to the database, and an intent left open by a writer that died is closed from the database's row.
+/// numbered changes on the changes channel. A writer notes an intent in Redis before its database write
+/// and ends it with its Redis write, so that a best whose writer died (or lost Redis) in between is found:
+/// an intent left open for long is closed from the database's row, and the replicas hear of it then.
 /// </summary>
 public sealed partial class RedisRankIndex
 {
@@ -53,8 +53,7 @@ public sealed partial class RedisRankIndex
         var token = BoardChange.NewToken(playerId);
         try
         {
-            await db.ScriptEvaluateAsync(RedisScripts.Intend, state.Keys, [identity, token]);
-            state.Replica.NoteIntent(token);
+            await db.SortedSetAddAsync(state.Keys[3], token, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
             return token;
         }
         catch (Exception e) when (IsRedisFailure(e))
@@ -74,7 +73,7 @@ public sealed partial class RedisRankIndex
 
         try
         {
-            await db.ScriptEvaluateAsync(RedisScripts.EndIntent, state.Keys, [identity, intent]);
+            await db.SortedSetRemoveAsync(state.Keys[3], intent);
         }
         catch (Exception e) when (IsRedisFailure(e))
         {
@@ -168,7 +167,7 @@ public sealed partial class RedisRankIndex
         fill.Finish();
     }
 
-    // The change number and open intents are read before the database is, so that every change made
+    // The change number is read before the database is, so that every change made
     // after them is among those held back meanwhile, and every change before them is in what the
     // database gives (each reaches Redis only after its row is committed).
     private async Task<ReplicaFill?> BeginFillAsync(BoardKey board, BoardState state)
@@ -179,13 +178,12 @@ public sealed partial class RedisRankIndex
         }
 
         var fill = state.Replica.BeginFill();
-        var snapshot = (RedisResult[])(await redis!.GetDatabase().ScriptEvaluateAsync(RedisScripts.Snapshot, state.Keys))!;
-        var intents = ((RedisResult[])snapshot[1]!).Select(token => (string)token!).ToList();
-        return new ReplicaFill(this, board, state.Replica, fill, (long)snapshot[0], intents);
+        var numberBefore = (long)await redis!.GetDatabase().ScriptEvaluateAsync(RedisScripts.LastChange, state.Keys);
+        return new ReplicaFill(this, board, state.Replica, fill, numberBefore);
     }
 
     /// <summary>A replica being filled from the database's rows, a page at a time.</summary>
-    private sealed class ReplicaFill(RedisRankIndex index, BoardKey board, BoardReplica replica, int fill, long numberBefore, List<string> intents)
+    private sealed class ReplicaFill(RedisRankIndex index, BoardKey board, BoardReplica replica, int fill, long numberBefore)
     {
         private readonly Stopwatch clock = Stopwatch.StartNew();
         private readonly List<BoardPlace> places = [];
@@ -208,7 +206,7 @@ public sealed partial class RedisRankIndex
         public void Finish()
         {
             var count = places.Count;
-            if (replica.Fill(fill, places, numberBefore, intents))
+            if (replica.Fill(fill, places, numberBefore))
             {
                 index.log.LogInformation("Replica of {Board} filled: {Entries} entries in {Seconds:0.00} s", board, count, clock.Elapsed.TotalSeconds);
             }
@@ -232,8 +230,8 @@ public sealed partial class RedisRankIndex
                 continue;
             }
 
-            var stale = (RedisResult[])(await redis!.GetDatabase().ScriptEvaluateAsync(
-                RedisScripts.StaleIntents, state.Keys, [identity, (long)staleIntentAge.TotalMilliseconds]))!;
+            var before = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() - (long)staleIntentAge.TotalMilliseconds;
+            var stale = await redis!.GetDatabase().SortedSetRangeByScoreAsync(state.Keys[3], double.NegativeInfinity, before, take: 100);
             foreach (var token in stale.Select(t => (string)t!))
             {
                 var playerId = BoardChange.PlayerOf(token);

@@ -139,7 +139,7 @@ public sealed partial class RedisRankIndex : IRankIndex
             }
 
             var kept = RedisBoardKeys.Place((string)reply[2]!, (double)reply[1]);
-            state.Replica.Note(kept, intent);
+            state.Replica.Note(kept);
             if (reply[0].IsNull || state.NeedsRepair)
             {
                 return null;

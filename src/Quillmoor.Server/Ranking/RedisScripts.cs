@@ -4,8 +4,8 @@ namespace Quillmoor.Server.Ranking;
 /// The Lua run inside Redis, so that every change to a board is atomic across server processes. Keys are
 /// always (sorted set, member hash, source, open intents, change number); ARGV[1] is the database
 /// identity: a board whose source is another (or none) is being rebuilt, and reads answer nil so callers
-/// count in the database meanwhile. Every change to a board's entries or intents is numbered and
-/// announced on the changes channel (see BoardChange), so that other processes can keep a copy of it.
+/// count in the database meanwhile. Every change to a board's entries is numbered and announced on the
+/// changes channel (see BoardChange), so that other processes can keep a replica of it.
 /// </summary>
 public static class RedisScripts
 {
@@ -15,21 +15,16 @@ public static class RedisScripts
     /// <summary>Where a committed rename is announced: its environment, the player id and the new name, one per line.</summary>
     public const string NamesChannel = "quillmoor:names";
 
-    /// <summary>Where every change to a board's entries or intents is announced, numbered (see BoardChange).</summary>
+    /// <summary>Where every change to a board's entries is announced, numbered (see BoardChange).</summary>
     public const string ChangesChannel = "quillmoor:changes";
 
-    // The board's next change number, and the change under it: its kind, then up to three fields.
+    // The board's next change number, and the change under it: its kind, then up to two fields.
     private const string Announce = $$"""
-        local function announce(kind, a, b, c)
+        local function announce(kind, a, b)
           local text = KEYS[1] .. '\n' .. redis.call('INCR', KEYS[5]) .. '\n' .. kind
           if a then text = text .. '\n' .. a end
           if b then text = text .. '\n' .. b end
-          if c then text = text .. '\n' .. c end
           redis.call('PUBLISH', '{{ChangesChannel}}', text)
-        end
-        local function now()
-          local t = redis.call('TIME')
-          return tonumber(t[1]) * 1000 + math.floor(tonumber(t[2]) / 1000)
         end
         """;
 
@@ -42,18 +37,14 @@ public static class RedisScripts
         local watched = {{OrderStatisticTree.WatchedTop}}
         local ready = redis.call('GET', KEYS[3]) == ARGV[1]
         local function merge(id, sortScore, member, intent, quiet)
-          local done = ''
-          if intent and intent ~= '' and redis.call('ZREM', KEYS[4], intent) == 1 then done = intent end
+          if intent and intent ~= '' then redis.call('ZREM', KEYS[4], intent) end
           local held = redis.call('HGET', KEYS[2], id)
           local touched = true
           if held then
             local heldScore = redis.call('ZSCORE', KEYS[1], held)
             local kept = (heldScore and tonumber(heldScore) < tonumber(sortScore)) or
                          (held == member and heldScore and tonumber(heldScore) == tonumber(sortScore))
-            if kept then
-              if done ~= '' then announce('C', done) end
-              return held, 0, false
-            end
+            if kept then return held, 0, false end
             if heldScore then
               touched = redis.call('ZRANK', KEYS[1], held) < watched
               redis.call('ZREM', KEYS[1], held)
@@ -61,7 +52,7 @@ public static class RedisScripts
           end
           redis.call('ZADD', KEYS[1], sortScore, member)
           redis.call('HSET', KEYS[2], id, member)
-          if not quiet then announce('S', sortScore, done, member) end
+          if not quiet then announce('S', sortScore, member) end
           if not touched then touched = redis.call('ZRANK', KEYS[1], member) < watched end
           return member, 1, touched
         end
@@ -97,34 +88,9 @@ public static class RedisScripts
         return changed
         """;
 
-    /// <summary>
-    /// ARGV: identity (unused), intent token. Opens a writer's intent before its database write, stamped
-    /// with Redis's clock, so that a writer that dies before it is done can be found (see StaleIntents).
-    /// </summary>
-    public static readonly string Intend = Announce + """
-
-        redis.call('ZADD', KEYS[4], now(), ARGV[2])
-        announce('P', ARGV[2])
-        return 1
-        """;
-
-    /// <summary>ARGV: identity (unused), intent token. Ends an intent that changed nothing; 1 when it was open.</summary>
-    public static readonly string EndIntent = Announce + """
-
-        if redis.call('ZREM', KEYS[4], ARGV[2]) == 0 then return 0 end
-        announce('C', ARGV[2])
-        return 1
-        """;
-
-    /// <summary>ARGV: identity (unused), age in ms. Returns up to 100 intents open for longer than that.</summary>
-    public static readonly string StaleIntents = Announce + """
-
-        return redis.call('ZRANGEBYSCORE', KEYS[4], '-inf', now() - tonumber(ARGV[2]), 'LIMIT', 0, 100)
-        """;
-
-    /// <summary>Returns {the board's last change number, its open intents}, read at one instant.</summary>
-    public const string Snapshot = """
-        return {tonumber(redis.call('GET', KEYS[5]) or '0'), redis.call('ZRANGE', KEYS[4], 0, -1)}
+    /// <summary>Returns the board's last change number.</summary>
+    public const string LastChange = """
+        return tonumber(redis.call('GET', KEYS[5]) or '0')
         """;
 
     /// <summary>Announces that the board's entries were deleted, to be filled again.</summary>

@@ -5,9 +5,8 @@ namespace Quillmoor.Server.Tests.Ranking;
 /// <summary>
 /// A board replica filled from a small board (a 30, b 20, c 10, read after change number 5) and then given
 /// announced changes: some while the fill was under way (before the bar), the rest after it. Steps:
-/// "S6 d 40" placed (a trailing ! also ends d's intent #1), "P6 b#1" intent opened, "C6 b#1" intent done,
-/// "R6 a" removed, "X6" board emptied, "O b#1" an intent already open when the fill read Redis, "clear"
-/// the link lost. The expectation lists each player's rank, "-" for not answered, or "empty".
+/// "S6 d 40" placed, "R6 a" removed, "X6" board emptied, "clear" the link lost. The expectation lists
+/// each player's rank, "-" for not answered, or "empty".
 /// </summary>
 public sealed class BoardReplicaTests
 {
@@ -20,13 +19,6 @@ public sealed class BoardReplicaTests
     [InlineData("| S7 d 40", "empty")] // a change missed afterwards
     [InlineData("| S6 d 40; S6 c 50", "empty")] // numbers that went back
     [InlineData("| S6 a 5", "a0 b1 c2")] // a best is never lowered
-    [InlineData("| P6 b#1", "a0 b- c2")]
-    [InlineData("P6 b#1 |", "a0 b- c2")]
-    [InlineData("O b#1 |", "a0 b- c2")]
-    [InlineData("O b#1 | C6 b#1", "a0 b1 c2")]
-    [InlineData("| P6 b#1; S7 b 35 !", "b0 a1 c2")]
-    [InlineData("| P6 b#1; C7 b#1", "a0 b1 c2")]
-    [InlineData("| P6 b#1; P7 b#2; C8 b#1", "a0 b- c2")]
     [InlineData("| R6 a", "a- b0 c1")]
     [InlineData("| X6", "empty")]
     [InlineData("clear |", "empty")]
@@ -36,20 +28,12 @@ public sealed class BoardReplicaTests
         var replica = new BoardReplica();
         var (during, after) = (steps.Split('|')[0], steps.Split('|')[1]);
         var fill = replica.BeginFill();
-        var open = new List<string>();
         foreach (var step in Steps(during))
         {
-            if (step.StartsWith("O ", StringComparison.Ordinal))
-            {
-                open.Add(Token(step[2..]));
-            }
-            else
-            {
-                Run(replica, step);
-            }
+            Run(replica, step);
         }
 
-        replica.Fill(fill, [Place("a", 30), Place("b", 20), Place("c", 10)], 5, open);
+        replica.Fill(fill, [Place("a", 30), Place("b", 20), Place("c", 10)], 5);
         foreach (var step in Steps(after))
         {
             Run(replica, step);
@@ -59,9 +43,8 @@ public sealed class BoardReplicaTests
     }
 
     [Theory]
-    [InlineData("k\n7\nS\n-12.5\n\n000000000000000Ap1", BoardChangeKind.Placed, "p1", 12.5, 10)]
+    [InlineData("k\n7\nS\n-12.5\n000000000000000Ap1", BoardChangeKind.Placed, "p1", 12.5, 10)]
     [InlineData("k\n8\nR\np1", BoardChangeKind.Removed, "p1", 0.0, 0)]
-    [InlineData("k\n9\nP\n00000000000000ffp1", BoardChangeKind.Intended, "p1", 0.0, 0)]
     [InlineData("k\n9\nX", BoardChangeKind.Emptied, "", 0.0, 0)]
     public void AnnouncedTextIsRead(string text, BoardChangeKind kind, string player, double score, long achieved)
     {
@@ -72,10 +55,10 @@ public sealed class BoardReplicaTests
     // Text from another version, or damaged, is passed over rather than thrown on in the listener.
     [Theory]
     [InlineData("")]
-    [InlineData("k\nseven\nS\n-1\n\n0000000000000001p1")]
-    [InlineData("k\n7\nS\n-1\n\nshort")]
-    [InlineData("k\n7\nS\n-1\n\nzzzzzzzzzzzzzzzzp1")]
-    [InlineData("k\n7\nS\nminus\n\n0000000000000001p1")]
+    [InlineData("k\nseven\nS\n-1\n0000000000000001p1")]
+    [InlineData("k\n7\nS\n-1\nshort")]
+    [InlineData("k\n7\nS\n-1\nzzzzzzzzzzzzzzzzp1")]
+    [InlineData("k\n7\nS\nminus\n0000000000000001p1")]
     [InlineData("k\n7\nQ\nx")]
     [InlineData("k\n7\nR")]
     public void TextThatIsNoChangeIsPassedOver(string text) => Assert.Null(BoardChange.Parse(text));
@@ -95,20 +78,11 @@ public sealed class BoardReplicaTests
         var number = long.Parse(parts[0][1..]);
         var change = parts[0][0] switch
         {
-            'S' => new BoardChange("k", number, BoardChangeKind.Placed, Place(parts[1], double.Parse(parts[2])), parts.Length > 3 ? Token(parts[1] + "#1") : ""),
-            'P' => new BoardChange("k", number, BoardChangeKind.Intended, default, Token(parts[1])),
-            'C' => new BoardChange("k", number, BoardChangeKind.IntentDone, default, Token(parts[1])),
-            'R' => new BoardChange("k", number, BoardChangeKind.Removed, new BoardPlace(parts[1], 0, 0), ""),
-            _ => new BoardChange("k", number, BoardChangeKind.Emptied, default, ""),
+            'S' => new BoardChange("k", number, BoardChangeKind.Placed, Place(parts[1], double.Parse(parts[2]))),
+            'R' => new BoardChange("k", number, BoardChangeKind.Removed, new BoardPlace(parts[1], 0, 0)),
+            _ => new BoardChange("k", number, BoardChangeKind.Emptied, default),
         };
         replica.Apply(change);
-    }
-
-    // "b#1" is intent 1 of player b: 16 characters of its own, then the player id.
-    private static string Token(string label)
-    {
-        var (player, mark) = (label.Split('#')[0], label.Split('#')[1]);
-        return mark.PadLeft(16, '0') + player;
     }
 
     private static BoardPlace Place(string player, double score) => new(player, score, 1);

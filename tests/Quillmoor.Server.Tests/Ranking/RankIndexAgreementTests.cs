@@ -78,15 +78,14 @@ public abstract class RankIndexAgreementTests<TStores>(TStores stores) : IClassF
             await store.SubmitScoreAsync(env, Board, ids[i], 100 + i, Ct);
         }
 
-        // Another writer raises the last player, and dies between its database commit and telling the
-        // index (having said, where the index asks for it, that it was about to write).
+        // Another writer (a process cut off from the index, say) raises the last player. The next top read
+        // checks its rows against the database and repairs the index; own ranks then agree too.
         await IndexedStores.UntilReplicatedAsync(index, new BoardKey(env, Board));
-        await index.IntendAsync(new BoardKey(env, Board), ids[0], Ct);
         await counting.SubmitScoreAsync(env, Board, ids[0], 999, Ct);
 
-        Assert.Equal(0, (await store.GetEntryAsync(env, Board, ids[0], Ct))!.Rank);
-        Assert.Contains(stores.StoreLog.Lines, l => l.Contains("disagreed", StringComparison.Ordinal));
         Assert.Equal(await counting.GetTopAsync(env, Board, 100, Ct), await store.GetTopAsync(env, Board, 100, Ct), PageComparer.Instance);
+        Assert.Contains(stores.StoreLog.Lines, l => l.Contains("disagreed", StringComparison.Ordinal));
+        Assert.Equal(0, (await store.GetEntryAsync(env, Board, ids[0], Ct))!.Rank);
     }
 
     // A top read twice (and so kept, where the index allows it) must show any change at once: a best that
