@@ -23,11 +23,6 @@ public enum BoardChangeKind
 /// </summary>
 public readonly record struct BoardChange(string PlacesKey, long Number, BoardChangeKind Kind, BoardPlace Place)
 {
-    /// <summary>An intent token: 16 hex digits of its own, then the player id.</summary>
-    public static string NewToken(string playerId) => Convert.ToHexString(Guid.NewGuid().ToByteArray(), 0, 8) + playerId;
-
-    public static string PlayerOf(string token) => token.Length > 16 ? token[16..] : "";
-
     /// <summary>Null for text that is not a change (a newer or older server's, or damaged).</summary>
     public static BoardChange? Parse(string text)
     {

@@ -6,21 +6,14 @@ namespace Quillmoor.Server.Ranking;
 /// <summary>
 /// Each process's own replica of every board it serves (see BoardReplica) and the players' names, so that
 /// a player's own rank costs no round trip at all. A replica is filled from the database and follows the
-/// numbered changes on the changes channel. A writer notes an intent in Redis before its database write
-/// and ends it with its Redis write, so that a best whose writer died (or lost Redis) in between is found:
-/// an intent left open for long is closed from the database's row, and the replicas hear of it then.
+/// numbered changes on the changes channel (see the Intents part for bests whose writer died before
+/// Redis heard of them).
 /// </summary>
 public sealed partial class RedisRankIndex
 {
     private const int FillPageSize = 20_000;
 
-    // An intent open this long belongs to a writer that died, or lost Redis, between opening it and its
-    // Redis write: the player's row is read from the database, written to Redis and the intent closed.
-    private static readonly TimeSpan DefaultStaleIntentAge = TimeSpan.FromSeconds(5);
-
-    private readonly TimeSpan staleIntentAge;
     private readonly PlayerNames names = new();
-    private long lastIntentSweep;
 
     public long RenamesHeard => names.Renames;
 
@@ -41,45 +34,6 @@ public sealed partial class RedisRankIndex
 
     public void Saw(BoardKey board, string playerId, string name, long renamesBefore) =>
         names.Learn(board.Env, playerId, name, renamesBefore);
-
-    public async Task<string?> IntendAsync(BoardKey board, string playerId, CancellationToken ct)
-    {
-        var state = StateOf(board);
-        if (Database() is not { } db)
-        {
-            return null;
-        }
-
-        var token = BoardChange.NewToken(playerId);
-        try
-        {
-            await db.SortedSetAddAsync(state.Keys[3], token, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
-            return token;
-        }
-        catch (Exception e) when (IsRedisFailure(e))
-        {
-            Unreachable(e.Message);
-            return null;
-        }
-    }
-
-    public async Task EndIntentAsync(BoardKey board, string intent, CancellationToken ct)
-    {
-        var state = StateOf(board);
-        if (Database() is not { } db)
-        {
-            return;
-        }
-
-        try
-        {
-            await db.SortedSetRemoveAsync(state.Keys[3], intent);
-        }
-        catch (Exception e) when (IsRedisFailure(e))
-        {
-            Unreachable(e.Message);
-        }
-    }
 
     public async Task NamesChangedAsync(string env, string playerId, string name, CancellationToken ct)
     {
@@ -209,42 +163,6 @@ public sealed partial class RedisRankIndex
             if (replica.Fill(fill, places, numberBefore))
             {
                 index.log.LogInformation("Replica of {Board} filled: {Entries} entries in {Seconds:0.00} s", board, count, clock.Elapsed.TotalSeconds);
-            }
-        }
-    }
-
-    // Intents open too long are closed from the database's rows, at most once a second.
-    private async Task CloseStaleIntentsAsync(CancellationToken ct)
-    {
-        var now = Environment.TickCount64;
-        if (now - lastIntentSweep < Math.Min(1000, (long)staleIntentAge.TotalMilliseconds))
-        {
-            return;
-        }
-
-        lastIntentSweep = now;
-        foreach (var (board, state) in boards)
-        {
-            if (state.NeedsRepair)
-            {
-                continue;
-            }
-
-            var before = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() - (long)staleIntentAge.TotalMilliseconds;
-            var stale = await redis!.GetDatabase().SortedSetRangeByScoreAsync(state.Keys[3], double.NegativeInfinity, before, take: 100);
-            foreach (var token in stale.Select(t => (string)t!))
-            {
-                var playerId = BoardChange.PlayerOf(token);
-                if (await source!.RowAsync(board, playerId, ct) is { } row)
-                {
-                    await RecordAsync(board, row, token, ct);
-                }
-                else
-                {
-                    await EndIntentAsync(board, token, ct);
-                }
-
-                log.LogInformation("An intent for {PlayerId} on {Board} was left open; closed from the database", playerId, board);
             }
         }
     }

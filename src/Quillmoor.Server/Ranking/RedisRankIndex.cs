@@ -366,6 +366,9 @@ public sealed partial class RedisRankIndex : IRankIndex
         /// <summary>The board's keys as the scripts take them, built once rather than on every request.</summary>
         public RedisKey[] Keys { get; } = RedisBoardKeys.For(board).All;
 
+        /// <summary>The sorted set of open intents (see the Intents part).</summary>
+        public RedisKey IntentsKey => Keys[3];
+
         /// <summary>The sorted set's key, as the tops channel names the board.</summary>
         public string PlacesKey => (string)Keys[0]!;
 
