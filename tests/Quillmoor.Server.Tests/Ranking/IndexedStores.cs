@@ -55,6 +55,28 @@ public abstract class IndexedStores : IAsyncDisposable
         Assert.True(redis.Replicates(board), $"no replica of {board} after 10 s");
     }
 
+    /// <summary>
+    /// A new environment whose board holds players with descending scores 1000, 990, …, written through an
+    /// indexed store of their own that then closes; and a counting store over the same database.
+    /// </summary>
+    public async Task<(string Env, List<string> Ids, SqlLeaderboardStore Counting)> FilledBoardAsync(string envPrefix, int players)
+    {
+        var ct = TestContext.Current.CancellationToken;
+        var env = envPrefix + Guid.NewGuid().ToString("N")[..20];
+        var counting = await OpenCountingAsync();
+        var ids = new List<string>();
+        await using var filler = await OpenIndexedAsync();
+        for (var i = 0; i < players; i++)
+        {
+            var id = Guid.NewGuid().ToString("N");
+            await counting.CreatePlayerAsync(env, id, ct);
+            await filler.SubmitScoreAsync(env, Board, id, 1_000 - (i * 10), ct);
+            ids.Add(id);
+        }
+
+        return (env, ids, counting);
+    }
+
     public async Task<SqlLeaderboardStore> OpenCountingAsync()
     {
         var store = new SqlLeaderboardStore(NewDialect(), new ListLogger<SqlLeaderboardStore>());

@@ -25,7 +25,7 @@ public sealed class SharedOwnRankTests(PostgresRedisStores stores) : IClassFixtu
     public async Task AnotherProcessesChangeReachesAReplica(string change)
     {
         stores.SkipIfMissing();
-        var (env, ids, counting) = await FilledBoardAsync(40);
+        var (env, ids, counting) = await stores.FilledBoardAsync("o", 40);
         await using (counting)
         {
             var (reader, readerIndex) = await OpenAsync(env);
@@ -65,7 +65,7 @@ public sealed class SharedOwnRankTests(PostgresRedisStores stores) : IClassFixtu
     public async Task AProcessesOwnChangeIsInItsReplicaAtOnce()
     {
         stores.SkipIfMissing();
-        var (env, ids, counting) = await FilledBoardAsync(40);
+        var (env, ids, counting) = await stores.FilledBoardAsync("o", 40);
         await using (counting)
         {
             var key = new BoardKey(env, Board);
@@ -84,7 +84,7 @@ public sealed class SharedOwnRankTests(PostgresRedisStores stores) : IClassFixtu
     public async Task ABestWhoseWriterDiedReachesTheReplicaOnceItsIntentIsFound()
     {
         stores.SkipIfMissing();
-        var (env, ids, counting) = await FilledBoardAsync(40);
+        var (env, ids, counting) = await stores.FilledBoardAsync("o", 40);
         await using (counting)
         {
             var key = new BoardKey(env, Board);
@@ -138,23 +138,5 @@ public sealed class SharedOwnRankTests(PostgresRedisStores stores) : IClassFixtu
         {
             await Task.Delay(20, Ct);
         }
-    }
-
-    // Players with descending scores 1000, 990, … written through a store of their own that then closes.
-    private async Task<(string Env, List<string> Ids, SqlLeaderboardStore Counting)> FilledBoardAsync(int players)
-    {
-        var env = "o" + Guid.NewGuid().ToString("N")[..20];
-        var counting = await stores.OpenCountingAsync();
-        var ids = new List<string>();
-        await using var filler = await stores.OpenIndexedAsync();
-        for (var i = 0; i < players; i++)
-        {
-            var id = Guid.NewGuid().ToString("N");
-            await counting.CreatePlayerAsync(env, id, Ct);
-            await filler.SubmitScoreAsync(env, Board, id, 1_000 - (i * 10), Ct);
-            ids.Add(id);
-        }
-
-        return (env, ids, counting);
     }
 }

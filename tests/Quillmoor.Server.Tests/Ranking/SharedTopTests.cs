@@ -26,7 +26,7 @@ public sealed class SharedTopTests(PostgresRedisStores stores) : IClassFixture<P
     public async Task AnotherProcessesChangeReachesAKeptTop(string change)
     {
         stores.SkipIfMissing();
-        var (env, ids, counting) = await FilledBoardAsync(40);
+        var (env, ids, counting) = await stores.FilledBoardAsync("s", 40);
         await using (counting)
         {
             await using var reader = await stores.OpenIndexedAsync(new RedisRankIndex(stores.RedisConnection, stores.RedisLog, TimeSpan.FromHours(1)));
@@ -65,7 +65,7 @@ public sealed class SharedTopTests(PostgresRedisStores stores) : IClassFixture<P
     public async Task ABestNoProcessAnnouncedReachesAKeptTopWhenItExpires()
     {
         stores.SkipIfMissing();
-        var (env, ids, counting) = await FilledBoardAsync(40);
+        var (env, ids, counting) = await stores.FilledBoardAsync("s", 40);
         await using (counting)
         {
             await using var reader = await stores.OpenIndexedAsync();
@@ -94,23 +94,5 @@ public sealed class SharedTopTests(PostgresRedisStores stores) : IClassFixture<P
         }
 
         Assert.Equal(expected, seen, PageComparer.Instance);
-    }
-
-    // Players with descending scores 1000, 990, … written through a store of their own that then closes.
-    private async Task<(string Env, List<string> Ids, SqlLeaderboardStore Counting)> FilledBoardAsync(int players)
-    {
-        var env = "s" + Guid.NewGuid().ToString("N")[..20];
-        var counting = await stores.OpenCountingAsync();
-        var ids = new List<string>();
-        await using var filler = await stores.OpenIndexedAsync();
-        for (var i = 0; i < players; i++)
-        {
-            var id = Guid.NewGuid().ToString("N");
-            await counting.CreatePlayerAsync(env, id, Ct);
-            await filler.SubmitScoreAsync(env, Board, id, 1_000 - (i * 10), Ct);
-            ids.Add(id);
-        }
-
-        return (env, ids, counting);
     }
 }
