@@ -64,7 +64,8 @@ public sealed partial class SqlLeaderboardStore(SqlDialect dialect, IRankIndex? 
         }
 
         var key = new BoardKey(env, board);
-        // Other processes that keep the board in memory are told first that this player's best is moving.
+        // An intent is noted first, so that a best whose process dies before the index hears of it is found
+        // and put right from the database.
         var intent = ranks is null ? null : await ranks.IntendAsync(key, playerId, ct);
         var renamesBefore = ranks?.RenamesHeard ?? 0;
         StoredBest? kept;
