@@ -124,14 +124,21 @@ public class BoardGenerationTests
         string[] words = ["ab", "cd", "toolong"];
         Generate.Run(3, 3, words, seed: 9, samples: 300, cacheSearch: cacheSearch);
 
+        // The runtime itself may allocate on this thread now and then (code tiering up while the samples run,
+        // on a busy machine), so the least of three measurements counts: samples that allocate do so in all three.
+        var extra = Enumerable.Range(0, 3).Min(_ => ExtraBytes(words, cacheSearch));
+
+        Assert.True(extra < 1024, $"299 more samples allocated {extra} bytes");
+    }
+
+    private static long ExtraBytes(string[] words, bool cacheSearch)
+    {
         var before = GC.GetAllocatedBytesForCurrentThread();
         Generate.Run(3, 3, words, seed: 9, samples: 1, cacheSearch: cacheSearch);
         var one = GC.GetAllocatedBytesForCurrentThread() - before;
         before = GC.GetAllocatedBytesForCurrentThread();
         Generate.Run(3, 3, words, seed: 9, samples: 300, cacheSearch: cacheSearch);
-        var many = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.True(many - one < 1024, $"299 more samples allocated {many - one} bytes");
+        return GC.GetAllocatedBytesForCurrentThread() - before - one;
     }
 
     [Fact]
