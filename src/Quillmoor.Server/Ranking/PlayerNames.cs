@@ -17,8 +17,6 @@ public sealed class PlayerNames
     /// <summary>Taken before a name is read from the database and handed back with it to <see cref="Learn"/>.</summary>
     public long Renames => Interlocked.Read(ref renames);
 
-    public int Count => names.Count;
-
     public bool TryGet(string env, string playerId, out string name) => names.TryGetValue((env, playerId), out name!);
 
     /// <summary>Keeps a name read from the database, unless a rename was heard since <paramref name="renamesBefore"/>.</summary>
